@@ -1,0 +1,103 @@
+namespace Platform;
+
+/// <summary>
+/// A behaviour attached to a game object. The engine calls the overridden hooks only; a component that
+/// does not override Update costs nothing per frame.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+    internal GameObject? _gameObject;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnableCalled;
+    internal bool Registered;
+    internal ComponentHooks Hooks;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
+    public Transform Transform => GameObject.Transform;
+
+    public override string Name
+    {
+        get => _gameObject?.Name ?? string.Empty;
+        set { if (_gameObject is not null) _gameObject.Name = value; }
+    }
+
+    public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
+
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    /// <summary>Switches the per-frame hooks and OnEnable/OnDisable, as a behaviour's enabled flag does.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            OnEnabledChanged();
+            _gameObject?.RefreshComponentEnable(this);
+        }
+    }
+
+    /// <summary>Enabled, on an active object in a live scene, and awake.</summary>
+    public bool IsActiveAndEnabled => _enabled && _gameObject is { ActiveInHierarchy: true, IsLive: true } && !IsDestroyRequested;
+
+    protected internal virtual void OnEnabledChanged() { }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Called before a camera draws a renderer on this object (only cameras that see it).</summary>
+    protected internal virtual void OnWillRenderObject(Camera camera) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+
+    /// <summary>
+    /// Called on a fresh copy made by Instantiate, after fields were copied and references into the
+    /// copied tree remapped. Components with private runtime state reset it here.
+    /// </summary>
+    protected internal virtual void OnCloned(Component source, CloneMap map) { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    // Tasks (the engine's coroutines): they run while the owner's object is active, and stop with it.
+    public GameTask StartTask(System.Collections.IEnumerator routine) => Engine.Current.Tasks.Start(this, routine);
+    public void StopTask(GameTask? task) { if (task is not null) Engine.Current.Tasks.Stop(task); }
+    public void StopAllTasks() => Engine.Current.Tasks.StopAll(this);
+
+    /// <summary>Calls a method after a delay, like a one-shot timer. The callback dies with the component.</summary>
+    public void Invoke(Action action, float delaySeconds) => StartTask(InvokeRoutine(action, delaySeconds));
+
+    private static System.Collections.IEnumerator InvokeRoutine(Action action, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        action();
+    }
+}
+
+[Flags]
+internal enum ComponentHooks
+{
+    None = 0,
+    FixedUpdate = 1,
+    Update = 2,
+    LateUpdate = 4,
+    WillRender = 8,
+    Collision = 16,
+    Trigger = 32,
+    AppEvents = 64,
+}

@@ -1,0 +1,403 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// The frame loop and the registries of live objects. One engine is current at a time; the hosts create
+/// it, tests make a fresh one per test. Order of one <see cref="Tick"/>: input, UI events, scene
+/// operations, fixed steps (FixedUpdate, physics, contact callbacks), Update, tasks, tweens, LateUpdate,
+/// cameras (visibility callbacks, then drawing), end of frame (end-of-frame tasks, deferred destroys).
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? s_current;
+
+    private readonly UpdateList _fixedList = new();
+    private readonly UpdateList _updateList = new();
+    private readonly UpdateList _lateList = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _startBatch = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject obj, float at)> _delayedDestroys = new();
+    private readonly List<Component> _appEventListeners = new();
+    private float _fixedAccumulator;
+    private float _lastBacklogLog = -100f;
+    private int _lifecycleHold;
+
+    public Engine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Time = new TimeState { FixedDeltaTime = Options.FixedDeltaTime, TargetFrameRate = 60 };
+        Random = new RandomSource(Options.Seed);
+        Log = new LogSink(Options.LogFilePath, Options.EchoLogToConsole);
+        Scenes = new SceneManager(this);
+        Tasks = new TaskScheduler(this);
+        Tweens = new TweenManager(this);
+        Input = new InputState();
+        Resources = new ResourceStore(this);
+        Rendering = new RenderRegistry(this);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Screen = new ScreenState { Width = Options.ScreenWidth, Height = Options.ScreenHeight, Dpi = 96 };
+        s_current = this;
+    }
+
+    /// <summary>The engine that static facades (Time, Input, Debug, …) talk to.</summary>
+    public static Engine Current => s_current ?? throw new InvalidOperationException("no engine is running; create a host first");
+
+    public static bool HasCurrent => s_current is not null;
+
+    public EngineOptions Options { get; }
+    public TimeState Time { get; }
+    public RandomSource Random { get; }
+    public LogSink Log { get; }
+    public SceneManager Scenes { get; }
+    public TaskScheduler Tasks { get; }
+    public TweenManager Tweens { get; }
+    public InputState Input { get; }
+    public ResourceStore Resources { get; }
+    public RenderRegistry Rendering { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+    public ScreenState Screen { get; }
+
+    /// <summary>Draws the cameras; the headless host leaves the null drawer in place.</summary>
+    public IRenderBackend Renderer { get; set; } = NullRenderBackend.Instance;
+
+    /// <summary>Device services (network, URLs, vibration); desktop and test stand-ins plug in here.</summary>
+    public DeviceServices Device { get; } = new();
+
+    /// <summary>Exceptions thrown by component code. Logged and counted; the loop goes on.</summary>
+    public int ErrorCount { get; private set; }
+    public Exception? LastError { get; private set; }
+
+    /// <summary>Rethrow component exceptions instead of logging them (tests use this to fail loudly).</summary>
+    public bool RethrowErrors { get; set; }
+
+    /// <summary>Makes this engine the current one again (tests switching between engines).</summary>
+    public void MakeCurrent() => s_current = this;
+
+    public void Shutdown()
+    {
+        Log.Dispose();
+        if (s_current == this) s_current = null;
+    }
+
+    // ---- frame loop ------------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time with the given input snapshot.</summary>
+    public void Tick(float deltaSeconds, in InputFrame input)
+    {
+        var dt = MathF.Min(MathF.Max(deltaSeconds, 0f), Time.MaximumDeltaTime);
+        Time.UnscaledDeltaTime = dt;
+        Time.DeltaTime = dt * Time.TimeScale;
+        Time.Time += Time.DeltaTime;
+        Time.UnscaledTime += dt;
+        Time.FrameCount++;
+
+        Input.BeginFrame(input, Screen);
+        Ui.ProcessEvents();
+        Scenes.ProcessPending();
+        Resources.ProcessPending();
+        RunPendingStarts();
+
+        RunFixedSteps();
+
+        RunPendingStarts();
+        Time.InFixedStep = false;
+        _updateList.Run(ComponentHooks.Update, this);
+        Tasks.Resume(TaskPhase.Update);
+        Tweens.Advance(Time.DeltaTime);
+        _lateList.Run(ComponentHooks.LateUpdate, this);
+
+        Ui.UpdateLayout();
+        Rendering.RenderFrame();
+
+        Tasks.Resume(TaskPhase.EndOfFrame);
+        ProcessDestroys();
+        _fixedList.Compact();
+        _updateList.Compact();
+        _lateList.Compact();
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        _fixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= step - 1e-6f)
+        {
+            if (steps >= Options.MaxFixedStepsPerFrame)
+            {
+                if (Time.UnscaledTime - _lastBacklogLog > 5f)
+                {
+                    _lastBacklogLog = Time.UnscaledTime;
+                    Log.Write($"cannot keep up: dropped {_fixedAccumulator:0.000} s of fixed steps");
+                }
+                _fixedAccumulator = 0f;
+                break;
+            }
+            _fixedAccumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            Time.FixedTime += step;
+            _fixedList.Run(ComponentHooks.FixedUpdate, this);
+            Tasks.Resume(TaskPhase.FixedUpdate);
+            Physics.Step(step);
+            Time.InFixedStep = false;
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        _startBatch.AddRange(_pendingStart);
+        _pendingStart.Clear();
+        for (var i = 0; i < _startBatch.Count; i++)
+        {
+            var c = _startBatch[i];
+            if (c.Started || !c.IsActiveAndEnabled) { if (!c.Started && !c.IsDestroyRequested) c.Registered = false; continue; }
+            c.Started = true;
+            Call(c, static x => x.Start());
+        }
+        _startBatch.Clear();
+    }
+
+    /// <summary>Runs component code, turning an exception into a log line unless tests want it thrown.</summary>
+    internal void Call(Component c, Action<Component> action)
+    {
+        try { action(c); }
+        catch (Exception ex) when (!RethrowErrors) { ReportError(c, ex); }
+    }
+
+    internal void ReportError(EngineObject? source, Exception ex)
+    {
+        ErrorCount++;
+        LastError = ex;
+        Log.Write($"<color=red>exception in {source}: {ex}</color>");
+    }
+
+    // ---- lifecycle -------------------------------------------------------------------------------
+
+    internal void OnObjectCreated(GameObject go) => Scenes.AdoptNewObject(go);
+
+    /// <summary>Holds Awake/OnEnable of new objects until a whole tree (scene or clone) exists.</summary>
+    internal void HoldLifecycle() => _lifecycleHold++;
+    internal void ReleaseLifecycle() => _lifecycleHold--;
+    internal bool LifecycleHeld => _lifecycleHold > 0;
+
+    /// <summary>Brings a built tree to life: Awake then OnEnable of every component, parents first.</summary>
+    internal void GoLive(GameObject root)
+    {
+        var all = new List<GameObject>();
+        Collect(root, all);
+        for (var i = 0; i < all.Count; i++) all[i].IsLive = true;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var go = all[i];
+            if (!go.ActiveInHierarchy || go.IsDestroyRequested) continue;
+            for (var k = 0; k < go.Components.Count; k++) Activate(go.Components[k]);
+        }
+    }
+
+    private static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        var kids = go.Transform.Children;
+        for (var i = 0; i < kids.Count; i++) Collect(kids[i].GameObject, into);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.GameObject.ActiveInHierarchy) Activate(c);
+    }
+
+    internal void OnActiveChanged(GameObject go, bool active)
+    {
+        var list = go.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (active) Activate(list[i]);
+            else Deactivate(list[i]);
+        }
+        if (!active) Tasks.StopAllOf(go);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy) return;
+        if (c.Enabled) Activate(c);
+        else Deactivate(c);
+    }
+
+    private void Activate(Component c)
+    {
+        if (c.IsDestroyRequested) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Call(c, static x => x.Awake());
+            if (!c.GameObject.ActiveInHierarchy || c.IsDestroyRequested) return;
+        }
+        if (!c.Enabled || c.EnableCalled) return;
+        c.EnableCalled = true;
+        Call(c, static x => x.OnEnable());
+        if (!c.EnableCalled) return;
+        if ((c.Hooks & ComponentHooks.FixedUpdate) != 0) _fixedList.Add(c);
+        if ((c.Hooks & ComponentHooks.Update) != 0) _updateList.Add(c);
+        if ((c.Hooks & ComponentHooks.LateUpdate) != 0) _lateList.Add(c);
+        if ((c.Hooks & ComponentHooks.AppEvents) != 0) _appEventListeners.Add(c);
+        if (!c.Started && !c.Registered)
+        {
+            c.Registered = true;
+            _pendingStart.Add(c);
+        }
+    }
+
+    private void Deactivate(Component c)
+    {
+        if (!c.EnableCalled) return;
+        c.EnableCalled = false;
+        _fixedList.Remove(c);
+        _updateList.Remove(c);
+        _lateList.Remove(c);
+        if ((c.Hooks & ComponentHooks.AppEvents) != 0) _appEventListeners.Remove(c);
+        Call(c, static x => x.OnDisable());
+    }
+
+    // ---- destruction -----------------------------------------------------------------------------
+
+    internal void Destroy(EngineObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((obj, Time.Time + delay));
+            return;
+        }
+        if (obj.IsDestroyRequested) return;
+        if (obj is Transform) throw new InvalidOperationException("destroy the game object, not its transform");
+        MarkRequested(obj);
+        _destroyQueue.Add(obj);
+    }
+
+    private static void MarkRequested(EngineObject obj)
+    {
+        obj.IsDestroyRequested = true;
+        if (obj is GameObject go)
+        {
+            for (var i = 0; i < go.Components.Count; i++) go.Components[i].IsDestroyRequested = true;
+            var kids = go.Transform.Children;
+            for (var i = 0; i < kids.Count; i++) MarkRequested(kids[i].GameObject);
+        }
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        MarkRequested(obj);
+        Finalise(obj);
+    }
+
+    private void ProcessDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (obj, at) = _delayedDestroys[i];
+                if (Time.Time + 1e-6f < at) continue;
+                _delayedDestroys.RemoveAt(i);
+                if (!obj.IsDestroyRequested) { MarkRequested(obj); _destroyQueue.Add(obj); }
+            }
+        }
+        // Callbacks may destroy more; those are finished in the same pass.
+        for (var i = 0; i < _destroyQueue.Count; i++) Finalise(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    private void Finalise(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj is GameObject go)
+        {
+            var kids = go.Transform.Children;
+            for (var i = kids.Count - 1; i >= 0; i--) Finalise(kids[i].GameObject);
+            for (var i = go.Components.Count - 1; i >= 0; i--) FinaliseComponent(go.Components[i]);
+            if (go.Transform.Parent is { } parent) parent.Children.Remove(go.Transform);
+            else go.Scene?.RemoveRoot(go);
+            go.IsDestroyed = true;
+        }
+        else if (obj is Component c)
+        {
+            FinaliseComponent(c);
+            c._gameObject?.Components.Remove(c);
+        }
+    }
+
+    private void FinaliseComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.IsDestroyRequested = true;
+        var wasLive = c._gameObject?.IsLive == true;
+        if (c.EnableCalled)
+        {
+            c.EnableCalled = false;
+            _fixedList.Remove(c);
+            _updateList.Remove(c);
+            _lateList.Remove(c);
+            if ((c.Hooks & ComponentHooks.AppEvents) != 0) _appEventListeners.Remove(c);
+            Call(c, static x => x.OnDisable());
+        }
+        Tasks.StopAll(c);
+        Tweens.StopAllOf(c);
+        if (wasLive && c.Awoken) Call(c, static x => x.OnDestroy());
+        c.IsDestroyed = true;
+    }
+
+    // ---- cloning ---------------------------------------------------------------------------------
+
+    internal GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
+    {
+        HoldLifecycle();
+        GameObject copy;
+        try
+        {
+            copy = Cloner.CloneTree(original, parent?.GameObject.Scene);
+            if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays);
+        }
+        finally { ReleaseLifecycle(); }
+        if (copy.Scene is not null && copy.Scene.IsLoaded && !LifecycleHeld) GoLive(copy);
+        return copy;
+    }
+
+    // ---- application events ----------------------------------------------------------------------
+
+    /// <summary>Window focus or minimise changes from the host, passed to every listening component.</summary>
+    public void RaiseApplicationPause(bool paused)
+    {
+        for (var i = 0; i < _appEventListeners.Count; i++) Call(_appEventListeners[i], c => c.OnApplicationPause(paused));
+    }
+
+    public void RaiseApplicationFocus(bool focused)
+    {
+        for (var i = 0; i < _appEventListeners.Count; i++) Call(_appEventListeners[i], c => c.OnApplicationFocus(focused));
+    }
+
+    internal Vector2 ScreenSize => new(Screen.Width, Screen.Height);
+}
+
+/// <summary>Knobs of an engine instance; hosts and tests set them.</summary>
+public sealed class EngineOptions
+{
+    public float FixedDeltaTime { get; set; } = 0.02f;
+    public int MaxFixedStepsPerFrame { get; set; } = 8;
+    public int Seed { get; set; } = Environment.TickCount;
+    public string? LogFilePath { get; set; }
+    public bool EchoLogToConsole { get; set; } = true;
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+    /// <summary>Folder for saves and logs; null means the OS user-data folder.</summary>
+    public string? DataFolder { get; set; }
+    /// <summary>Single-threaded, repeatable physics (headless).</summary>
+    public bool DeterministicPhysics { get; set; }
+}
