@@ -11,6 +11,8 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public float Pitch { get; set; } = 1f;
     public bool PlayOnAwake { get; set; }
+    /// <summary>0 is the most important, 256 the least.</summary>
+    public int Priority { get; set; } = 128;
 
     public float Volume
     {
