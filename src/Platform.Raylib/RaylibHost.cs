@@ -15,12 +15,13 @@ public sealed class RaylibHost : IHost
     private bool _focused = true;
     private bool _minimised;
     private bool _disposed;
+    private double _lastFrameStart = -1;
 
     /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
     public RaylibHost(DesktopOptions? options = null)
     {
         _options = options ?? new DesktopOptions();
-        if (!HasDisplay()) throw new DisplayUnavailableException();
+        if (!DisplayProbe.CanOpenWindow()) throw new DisplayUnavailableException();
 
         // Quiet during start-up: a failed display connection would otherwise print several lines.
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
@@ -36,7 +37,6 @@ public sealed class RaylibHost : IHost
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(120, 200);
-        Rl.SetTargetFPS(_options.TargetFrameRate);
 
         var dataFolder = DataFolder.Resolve(_options.DataFolder);
         Engine = new Engine(new EngineOptions
@@ -48,6 +48,7 @@ public sealed class RaylibHost : IHost
             ScreenWidth = Rl.GetScreenWidth(),
             ScreenHeight = Rl.GetScreenHeight(),
         });
+        Engine.Time.TargetFrameRate = _options.TargetFrameRate;
         Application.IsQuitRequested = false;
         try
         {
@@ -69,14 +70,6 @@ public sealed class RaylibHost : IHost
     /// <summary>True once the window was closed or the game asked to quit.</summary>
     public bool ShouldStop => Application.IsQuitRequested || Rl.WindowShouldClose();
 
-    /// <summary>A display server to connect to: on Linux and the BSDs that needs DISPLAY or WAYLAND_DISPLAY.</summary>
-    public static bool HasDisplay()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
-
     public int Run()
     {
         while (!ShouldStop) RunFrame();
@@ -89,11 +82,21 @@ public sealed class RaylibHost : IHost
         Engine.MakeCurrent();
         SyncScreen();
         SyncFocus();
-        var input = RaylibInput.Poll(Engine.Screen.Height);
-        if (Rl.IsKeyPressed(KeyboardKey.F12))
+        var input = RaylibInput.Poll(Engine.Screen.Height, out var screenshot);
+        if (screenshot)
             Backend.RequestScreenshot(Path.Combine(Application.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-        var dt = _options.FixedFrameTime ?? Rl.GetFrameTime();
-        Engine.Tick(dt, input);
+        var now = Rl.GetTime();
+        var measured = _lastFrameStart < 0 ? 1f / Math.Max(30, _options.TargetFrameRate) : (float)(now - _lastFrameStart);
+        _lastFrameStart = now;
+        Engine.Tick(_options.FixedFrameTime ?? measured, input);
+        Rl.PollInputEvents();
+        // The game may change Application.TargetFrameRate; 0 in the options means never wait.
+        var fps = _options.TargetFrameRate > 0 ? Engine.Time.TargetFrameRate : 0;
+        if (fps > 0)
+        {
+            var wait = _lastFrameStart + 1.0 / fps - Rl.GetTime();
+            if (wait > 0) Rl.WaitTime(wait);
+        }
     }
 
     private void SyncScreen()

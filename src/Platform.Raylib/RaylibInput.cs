@@ -7,8 +7,10 @@ namespace Platform.Raylib;
 internal static class RaylibInput
 {
     private static readonly KeyboardKey[] s_keys = BuildKeyMap();
+    private static readonly Key[] s_fromRaylib = BuildReverseMap(s_keys);
 
-    public static InputFrame Poll(int screenHeight)
+    /// <summary>The input of this frame; <paramref name="screenshot"/> tells whether F12 went down.</summary>
+    public static InputFrame Poll(int screenHeight, out bool screenshot)
     {
         var m = Rl.GetMousePosition();
         var f = new InputFrame
@@ -23,7 +25,24 @@ internal static class RaylibInput
         };
         for (var k = 1; k < s_keys.Length; k++)
             if (s_keys[k] != KeyboardKey.Null && Rl.IsKeyDown(s_keys[k])) f.Keys[(Key)k] = true;
+        screenshot = Rl.IsKeyPressed(KeyboardKey.F12);
+        // A tap shorter than a frame is released before the poll sees it down; the press queue keeps it.
+        for (var code = (int)Rl.GetKeyPressed(); code != 0; code = (int)Rl.GetKeyPressed())
+        {
+            if (code == (int)KeyboardKey.F12) screenshot = true;
+            if ((uint)code < (uint)s_fromRaylib.Length && s_fromRaylib[code] != Key.None) f.Keys[s_fromRaylib[code]] = true;
+        }
         return f;
+    }
+
+    private static Key[] BuildReverseMap(KeyboardKey[] map)
+    {
+        var max = 0;
+        for (var i = 0; i < map.Length; i++) max = Math.Max(max, (int)map[i]);
+        var rev = new Key[max + 1];
+        for (var i = 1; i < map.Length; i++)
+            if (map[i] != KeyboardKey.Null) rev[(int)map[i]] = (Key)i;
+        return rev;
     }
 
     /// <summary>Raylib key for each engine key, indexed by the engine key's value.</summary>

@@ -149,15 +149,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         DrawOverlayUi?.Invoke();
     }
 
+    /// <summary>
+    /// Presents the frame. Not raylib's EndDrawing: that one also saves its own F12 screenshots into the
+    /// working folder (and records GIFs on Ctrl+F12), paces frames and polls input, which the host does.
+    /// </summary>
     public void EndFrame()
     {
+        Rlgl.DrawRenderBatchActive();
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
-            Rlgl.DrawRenderBatchActive();
             SaveScreen(path);
         }
-        Rl.EndDrawing();
+        Rl.SwapScreenBuffer();
     }
 
     // ---- camera pass -----------------------------------------------------------------------------
