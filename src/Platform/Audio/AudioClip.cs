@@ -1,8 +1,19 @@
 namespace Platform;
 
-/// <summary>A sound asset from the resource store. The audio backend fills in the samples it plays.</summary>
-public sealed class AudioClip(string name, float lengthSeconds = 0f)
+/// <summary>Mono PCM samples in −1..1 at a sample rate.</summary>
+public sealed class AudioClip
 {
-    public string Name { get; } = name;
-    public float Length { get; } = lengthSeconds;
+    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+    public float Length => Samples.Length / (float)SampleRate;
+    internal object? BackendHandle;
 }
