@@ -157,7 +157,7 @@ public class GameDataTableTests
     public void Audio_lookups_find_rows_and_clips_and_answer_nothing_for_unknown_keys()
     {
         using var t = new GameTestHost();
-        var clip = new AudioClip("SE_Button");
+        var clip = new AudioClip("SE_Button", new float[1]);
         t.Host.Engine.Resources.Register("Audio/SE/SE_Button", () => clip);
         t.Run(GD_Audio.Load());
 
