@@ -6,6 +6,7 @@ using Platform.Raylib;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using Font = Raylib_cs.Font;
 
 namespace PiggyShopper;
 

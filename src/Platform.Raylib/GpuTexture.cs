@@ -34,7 +34,7 @@ internal sealed unsafe class GpuTexture
             Unload();
             fixed (byte* p = src.Pixels)
             {
-                var img = new Image { Data = p, Width = src.Width, Height = src.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var img = new Raylib_cs.Image { Data = p, Width = src.Width, Height = src.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 Texture = Raylib_cs.Raylib.LoadTextureFromImage(img);
             }
             Width = src.Width;

@@ -486,7 +486,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var w = Rl.GetRenderWidth();
         var h = Rl.GetRenderHeight();
-        var img = new Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var img = new Raylib_cs.Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
