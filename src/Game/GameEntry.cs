@@ -12,5 +12,6 @@ public static class GameEntry
         engine.Scenes.Register(Showcase.SceneName, Showcase.Build);
         engine.Scenes.Register(BootScene.SceneName, BootScene.Build);
         ZuSysUITemplate.Register(engine);
+        SubScenePlaceholders.Register(engine);
     }
 }
