@@ -67,6 +67,9 @@ public sealed class RaylibHost : IHost
     public Engine Engine { get; }
     public RaylibRenderBackend Backend { get; }
 
+    /// <summary>When set, input comes from here instead of the mouse and keyboard (tools scripting a window).</summary>
+    public IInputSource? InputSource { get; set; }
+
     /// <summary>True once the window was closed or the game asked to quit.</summary>
     public bool ShouldStop => Application.IsQuitRequested || Rl.WindowShouldClose();
 
@@ -83,6 +86,7 @@ public sealed class RaylibHost : IHost
         SyncScreen();
         SyncFocus();
         var input = RaylibInput.Poll(Engine.Screen.Height, out var screenshot);
+        if (InputSource is { } scripted) input = scripted.Poll();
         if (screenshot)
             Backend.RequestScreenshot(Path.Combine(Application.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         var now = Rl.GetTime();

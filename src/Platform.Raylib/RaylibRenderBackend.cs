@@ -8,8 +8,8 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// Draws the render model with raylib: each camera in depth order into its viewport (screen or render
-/// texture), opaque meshes grouped by material, then transparent ones back to front, then whatever
-/// <see cref="DrawOtherRenderer"/> handles (particles). UI plugs in through <see cref="AfterCameraDrawn"/>
+/// texture), opaque meshes grouped by material, then transparent ones back to front, then particle
+/// systems as billboards. UI plugs in through <see cref="AfterCameraDrawn"/>
 /// and <see cref="DrawOverlayUi"/>.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
@@ -32,6 +32,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _transparentKeys = new float[64];
     private Renderer[] _other = new Renderer[32];
+    private BillboardQuad[] _quads = new BillboardQuad[256];
 
     private int _cameraPass;
     private int _frames;
@@ -63,8 +64,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public Action? DrawOverlayUi { get; set; }
 
     /// <summary>
-    /// Draws renderers that are not mesh renderers (particle systems), after the transparent meshes of
-    /// the camera, in the same state as <see cref="AfterCameraDrawn"/>. Use <see cref="DrawBillboards"/>.
+    /// Draws renderers that are neither mesh renderers nor particle systems, after the transparent meshes
+    /// of the camera, in the same state as <see cref="AfterCameraDrawn"/> (<see cref="DrawBillboards"/> helps).
     /// </summary>
     public Action<Camera, Renderer>? DrawOtherRenderer { get; set; }
 
@@ -254,8 +255,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        if (nOther > 0 && DrawOtherRenderer is { } drawOther)
-            for (var i = 0; i < nOther; i++) drawOther(camera, _other[i]);
+        for (var i = 0; i < nOther; i++)
+        {
+            if (_other[i] is ParticleSystemRenderer particles) DrawParticles(camera, particles);
+            else DrawOtherRenderer?.Invoke(camera, _other[i]);
+        }
 
         Array.Clear(_opaque, 0, nOpaque);
         Array.Clear(_transparent, 0, nTransparent);
@@ -399,6 +403,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (additive) Rl.EndBlendMode();
         Rlgl.EnableDepthMask();
         DrawCalls++;
+    }
+
+    private void DrawParticles(Camera camera, ParticleSystemRenderer renderer)
+    {
+        var system = renderer.System;
+        if (system is null || system.ParticleCount == 0) return;
+        var particles = system.Particles;
+        if (_quads.Length < particles.Length) _quads = new BillboardQuad[Math.Max(particles.Length, _quads.Length * 2)];
+        var mat = renderer.SharedMaterial;
+        var tint = mat?.Color ?? Platform.Color.White;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            _quads[i] = new BillboardQuad(p.Position, system.SizeOf(p), system.ColorOf(p) * tint, p.Rotation);
+        }
+        DrawBillboards(camera, _quads.AsSpan(0, particles.Length), mat?.MainTexture, renderer.Additive);
     }
 
     private static void Corner(Vector3 p, float u, float v)

@@ -1,14 +1,16 @@
 using System.Globalization;
 using PiggyShopper;
 using Platform.Raylib;
-using Rl = Raylib_cs.Raylib;
+using System.Numerics;
+using Platform;
 
 namespace Shot;
 
 /// <summary>
 /// Renders a scene of the game in a real window and saves one frame as PNG, for review under Xvfb:
-/// <c>Shot &lt;scene&gt; &lt;frames&gt; &lt;out.png&gt; [width height] [--mouse x y]</c>. Frames advance by a
-/// fixed 1/60 s; the mouse position (pixels from the top-left) is held for every frame.
+/// <c>Shot &lt;scene&gt; &lt;frames&gt; &lt;out.png&gt; [width height] [--mouse x y] [--click frame]</c>.
+/// Frames advance by a fixed 1/60 s. The pointer (pixels from the top-left) is scripted: held at
+/// --mouse for every frame, and pressed for two frames from frame --click.
 /// </summary>
 internal static class Program
 {
@@ -16,6 +18,7 @@ internal static class Program
     {
         var rest = new List<string>();
         (int X, int Y)? mouse = null;
+        var clickFrame = -1;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--mouse" && i + 2 < args.Length)
@@ -23,11 +26,12 @@ internal static class Program
                 mouse = (Int(args[i + 1]), Int(args[i + 2]));
                 i += 2;
             }
+            else if (args[i] == "--click" && i + 1 < args.Length) clickFrame = Int(args[++i]);
             else rest.Add(args[i]);
         }
         if (rest.Count is not (3 or 5))
         {
-            Console.Error.WriteLine("usage: Shot <scene> <frames> <out.png> [width height] [--mouse x y]");
+            Console.Error.WriteLine("usage: Shot <scene> <frames> <out.png> [width height] [--mouse x y] [--click frame]");
             return 2;
         }
         var scene = rest[0];
@@ -59,9 +63,17 @@ internal static class Program
         using (host)
         {
             DesktopGame.Start(host, scene);
+            var script = new ScriptedInput();
+            if (mouse is not null) host.InputSource = script;
             for (var f = 0; f < frames && !host.ShouldStop; f++)
             {
-                if (mouse is { } m) Rl.SetMousePosition(m.X, m.Y);
+                if (mouse is { } m)
+                {
+                    var at = new Vector2(m.X, host.Engine.Screen.Height - m.Y);
+                    if (f == clickFrame) script.PointerDown(at);
+                    else if (f == clickFrame + 2) script.PointerUp();
+                    script.PointerMove(at);
+                }
                 if (f == frames - 1) host.Backend.RequestScreenshot(output);
                 host.RunFrame();
             }

@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// A stand-in scene that proves the window end to end: a low-poly piggy bank turning on a few tiles
-/// under the sun, a title, and a button that lights up under the mouse and makes the piggy hop.
+/// under the sun, a title, and a button that lights up under the mouse and makes the piggy hop in a shower of sparkles.
 /// </summary>
 public sealed class Showcase : Component
 {
@@ -13,6 +13,7 @@ public sealed class Showcase : Component
     public const string Title = "Piggy Shopper";
 
     private Transform? _piggy;
+    private ParticleSystem? _sparkles;
     private bool _pressStartedInside;
     private float _hop;
 
@@ -57,9 +58,45 @@ public sealed class Showcase : Component
         var piggyGo = Spawn("Piggy", BuildPiggy(), lit);
         piggyGo.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
 
+        var sparkGo = new GameObject("Sparkles");
+        sparkGo.Transform.Position = new Vector3(0f, 2.7f, 0f);
+        var sparkles = sparkGo.AddComponent<ParticleSystem>();
+        sparkles.PlayOnAwake = false;
+        sparkles.Shape = ParticleShape.Hemisphere;
+        sparkles.Bursts.Add(new ParticleBurst(0f, 28));
+        sparkles.Duration = 0.1f;
+        sparkles.SpeedMin = 3.5f;
+        sparkles.SpeedMax = 6f;
+        sparkles.LifetimeMin = 0.7f;
+        sparkles.LifetimeMax = 1.1f;
+        sparkles.SizeMin = 0.3f;
+        sparkles.SizeMax = 0.5f;
+        sparkles.Gravity = 0.6f;
+        sparkles.SpinMax = 180f;
+        sparkles.ColorA = Color.FromHex("#FFE066");
+        sparkles.ColorB = Color.FromHex("#FFB3C6");
+        sparkles.EndSize = 0.4f;
+        sparkGo.AddComponent<ParticleSystemRenderer>().SharedMaterial = new Material("Showcase/Sparkle", ShadingKind.Unlit) { MainTexture = SoftDot(32), Transparent = true };
+
         var ui = new GameObject("Showcase");
         var showcase = ui.AddComponent<Showcase>();
         showcase._piggy = piggyGo.Transform;
+        showcase._sparkles = sparkles;
+    }
+
+    /// <summary>A white disc with a soft edge, for round sparkles.</summary>
+    private static Texture2D SoftDot(int size)
+    {
+        var tex = new Texture2D(size, size) { Name = "SoftDot" };
+        var c = (size - 1) * 0.5f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
+                tex.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp((1f - d) * 6f, 0f, 1f)));
+            }
+        tex.Apply();
+        return tex;
     }
 
     private static GameObject Spawn(string name, Mesh mesh, Material material)
@@ -128,5 +165,6 @@ public sealed class Showcase : Component
         Clicks++;
         Caption = Clicks == 1 ? "Oink! 1 click" : $"Oink! {Clicks} clicks";
         _hop = 1f;
+        _sparkles?.Play();
     }
 }
