@@ -13,5 +13,7 @@ public static class GameEntry
         engine.Scenes.Register(BootScene.SceneName, BootScene.Build);
         ZuSysUITemplate.Register(engine);
         SubScenePlaceholders.Register(engine);
+        GameTemplates.Register(engine);
+        FieldViewer.Register(engine);
     }
 }
