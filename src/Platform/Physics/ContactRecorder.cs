@@ -31,6 +31,9 @@ internal sealed class ContactRecorder : INarrowPhaseFilter
         OnEnd = End;
     }
 
+    /// <summary>The world this recorder filters for.</summary>
+    public Jitter2.World? World { get; set; }
+
     /// <summary>In the order they happened (within one thread); cleared by the reader.</summary>
     public readonly List<ContactRecord> Records = new(256);
 
@@ -40,7 +43,19 @@ internal sealed class ContactRecorder : INarrowPhaseFilter
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
-        if (!a.IsTrigger && !b.IsTrigger) return true;
+        if (!a.IsTrigger && !b.IsTrigger)
+        {
+            // Jitter fixes a contact's bounce when its first point is made, before any begin event:
+            // for bouncy pairs, make the arbiter here and give it the combined values first.
+            if ((a.Bounce > 0f || b.Bounce > 0f) && World is { } world && a.RigidBody is { } ba && b.RigidBody is { } bb)
+            {
+                world.GetOrCreateArbiter(a.ShapeId, b.ShapeId, ba, bb, out var arbiter);
+                ref var data = ref arbiter.Handle.Data;
+                data.Friction = PhysicMaterial.Combine(a.Friction, a.FrictionCombine, b.Friction, b.FrictionCombine);
+                data.Restitution = PhysicMaterial.Combine(a.Bounce, a.BounceCombine, b.Bounce, b.BounceCombine);
+            }
+            return true;
+        }
         var p = (pointA + pointB) * 0.5f;
         lock (_gate) Records.Add(new ContactRecord(ContactRecordKind.Sensor, a, b, p));
         return false;

@@ -37,6 +37,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Stack<ShapeContact> _shapeContactPool = new();
     private readonly Stack<ObjectContact> _objectContactPool = new();
     private readonly Collision _collision = new();
+    private readonly List<IDynamicTreeProxy> _query = new();
     private readonly DynamicTree.RayCastFilterPre _rayPre = RayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost = RayPost;
     private int _step;
@@ -57,6 +58,7 @@ public sealed class PhysicsWorld : IDisposable
             Gravity = new JVector(0f, -9.81f, 0f),
         };
         world.NarrowPhaseFilter = recorder;
+        recorder.World = world;
         return world;
     }
 
@@ -445,6 +447,19 @@ public sealed class PhysicsWorld : IDisposable
         c.Attached = true;
         c.NeedsRefit = false;
         c.ChainStamp = ChainStamp(c);
+        // Jitter does not test pairs of sleeping bodies: wake whatever the new shape may touch.
+        WakeAround(shape);
+    }
+
+    private void WakeAround(ColliderShape shape)
+    {
+        if (shape.RigidBody is { MotionType: not MotionType.Static } own) own.SetActivationState(true);
+        var box = shape.WorldBoundingBox;
+        _query.Clear();
+        _world.DynamicTree.Query(_query, box);
+        for (var i = 0; i < _query.Count; i++)
+            if (_query[i] is RigidBodyShape { RigidBody: { MotionType: not MotionType.Static, IsActive: false } b }) b.SetActivationState(true);
+        _query.Clear();
     }
 
     private void Detach(Collider c)
@@ -452,6 +467,8 @@ public sealed class PhysicsWorld : IDisposable
         if (!c.Attached) return;
         EndContactsOf(c);
         var shape = c.Shape!;
+        // What rested on it must notice that it is gone.
+        if (!_disposed) WakeAround(shape);
         if (c.Owner is { Body: { } body } rb)
         {
             body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);

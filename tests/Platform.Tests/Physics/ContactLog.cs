@@ -1,4 +1,4 @@
-namespace Platform.Tests.Physics;
+namespace Platform.Tests;
 
 /// <summary>Counts and records every contact callback its object receives.</summary>
 internal sealed class ContactLog : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.Tests.Physics;
+namespace Platform.Tests;
 
 /// <summary>Small builders for physics scenarios: ground tiles, bodies and listeners.</summary>
 internal static class PhysicsScene

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Platform.Tests.Physics;
+namespace Platform.Tests;
 
 /// <summary>Moves its object by writing the position every frame, the way the piggy banks are steered.</summary>
-internal sealed class Mover : Component
+internal sealed class PositionWriter : Component
 {
     public Vector3 Velocity { get; set; }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Platform.Tests.Physics;
+namespace Platform.Tests;
 
-public class BodyTests
+public class PhysicsBodyTests
 {
     public static TheoryData<string> DroppedShapes => new() { "coin", "box", "sphere" };
 
@@ -105,7 +105,7 @@ public class BodyTests
         var rest = piggy.Transform.Position.Y;
         var coinStart = coin.Transform.Position;
 
-        var mover = piggy.AddComponent<Mover>();
+        var mover = piggy.AddComponent<PositionWriter>();
         mover.Velocity = new Vector3(12.5f, 0f, 0f);
         var lowest = rest;
         var highest = rest;
@@ -134,7 +134,7 @@ public class BodyTests
         PhysicsScene.Tile(new Vector3(5f, 1f, 0f), new Vector3(1f, 2f, 6f), "Untagged", "Wall");
         var (piggy, _) = PhysicsScene.BoxBody(new Vector3(0f, 0.5f, 0f), Vector3.One, RigidbodyConstraints.FreezeRotation, "Piggy");
         host.StepSeconds(0.5f);
-        var mover = piggy.AddComponent<Mover>();
+        var mover = piggy.AddComponent<PositionWriter>();
         mover.Velocity = new Vector3(12.5f, 0f, 0f);
         host.StepSeconds(2f);
         // Stop writing so the last step's pose is what the transform shows.
@@ -247,7 +247,7 @@ public class BodyTests
             for (var i = 0; i < 30; i++)
                 bodies.Add(PhysicsScene.BoxBody(new Vector3(i % 5 * 0.9f - 2f, 2f + i * 0.6f, i / 5 * 0.7f - 2f), new Vector3(0.8f, 0.8f, 0.8f)).go);
             var (piggy, _) = PhysicsScene.BoxBody(new Vector3(-8f, 0.75f, 0f), new Vector3(1.5f, 1.5f, 1.5f), RigidbodyConstraints.FreezeRotation);
-            piggy.AddComponent<Mover>().Velocity = new Vector3(6f, 0f, 0.5f);
+            piggy.AddComponent<PositionWriter>().Velocity = new Vector3(6f, 0f, 0.5f);
             host.StepSeconds(4f);
             var result = new List<Vector3>();
             foreach (var b in bodies) result.Add(b.Transform.Position);
