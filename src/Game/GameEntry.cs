@@ -10,5 +10,8 @@ public static class GameEntry
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(Showcase.SceneName, Showcase.Build);
+        engine.Scenes.Register(BootScene.SceneName, BootScene.Build);
+        ZuSysUITemplate.Register(engine);
+        SubScenePlaceholders.Register(engine);
     }
 }

@@ -10,6 +10,10 @@ public static class GameStatics
     public static void ResetAll()
     {
         AppCommon.ResetStatics();
+        ZuSys.Reset();
+        ZuFade.Reset();
+        AttributionSdk.Reset();
+        BuildSettings.Reset();
         SaveDataManager.SaveData.Reset();
         SaveDataManager.ResetInstance();
         GD_Exp.Reset();

@@ -182,7 +182,7 @@ public partial class AppCommon : Component
         StartTask(GD_MapMoney.Load());
         AdvertisingPlaceholder.InitializeTavoAdvertisement();
         AdvertisingPlaceholder.LoadInterstitial();
-        StartTask(SpriteCachePlaceholder.MultiTexLoad());
+        StartTask(MultiTexLoad());
         NotificationPlaceholder.SetNotification();
     }
 
@@ -223,5 +223,6 @@ public partial class AppCommon : Component
         m_GameScore = 0;
         m_GameRank = 0;
         m_GameGetInteriorList = new List<int>();
+        ResetSceneLoadingStatics();
     }
 }

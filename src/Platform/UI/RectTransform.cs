@@ -139,6 +139,16 @@ public class RectTransform : Transform
         SizeDelta = d;
     }
 
+    /// <summary>Anchors at one point of the parent with a pivot, a position from that anchor and a size.</summary>
+    public void Place(Vector2 anchor, Vector2 pivot, Vector2 anchoredPosition, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = pivot;
+        SizeDelta = size;
+        AnchoredPosition = anchoredPosition;
+    }
+
     /// <summary>Stretches to fill the parent (anchors 0..1, no offsets).</summary>
     public void Stretch()
     {
