@@ -229,10 +229,10 @@ public class Transform : Component
         }
         MarkDirty();
         go.UpdateActiveInHierarchy(parent is null || parent.GameObject.ActiveInHierarchy);
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
     }
 
-    protected internal virtual void OnParentChanged() { }
+    protected internal virtual void OnParentChanged(bool worldPositionStays) { }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
