@@ -13,5 +13,6 @@ public static class GameEntry
         engine.Scenes.Register(BootScene.SceneName, BootScene.Build);
         ZuSysUITemplate.Register(engine);
         SubScenePlaceholders.Register(engine);
+        ModelLineup.Register(engine);
     }
 }

@@ -313,7 +313,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         p.Current = m;
         ref var map = ref p.Material.Maps[(int)MaterialMapIndex.Albedo];
-        var c = m.Color;
+        // "_ColorMode" 1: "_Color" is an offset added to the lit colour (black = as is), the way the
+        // game tints furniture and flashes piggy skins; the albedo then comes from texture and vertices.
+        var additive = m.GetFloat("_ColorMode") == 1f;
+        var c = additive ? Platform.Color.White : m.Color;
         map.Color = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8);
         var flip = 1f;
         if (m.MainTexture is { } tex)
@@ -328,6 +331,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             map.Texture = new RlTexture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         var e = m.EmissionColor;
+        if (additive) e += m.Color with { A = 0f };
         p.Set(p.Emission, new Vector4(e.R, e.G, e.B, e.A));
         var sc = m.MainTextureScale;
         var off = m.MainTextureOffset;
