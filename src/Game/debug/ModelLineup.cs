@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>
 /// Review scenes for the models: "ModelLineup" (the nine skins) and "ModelLineup_" + a view name for the
 /// others: Skins, Furniture1..6 (seven pieces each, blown up to a common size), Objects (money, ATM, boxes, bonus, shadow, cart),
-/// Maps (the eight looks) and Field1..8 (a patch of town from the game camera). Left and right arrow
+/// Effects (the seven effects a moment after they start), Maps (the eight looks) and Field1..8 (a patch of town from the game camera). Left and right arrow
 /// keys step through the views.
 /// </summary>
 public sealed class ModelLineup : Component
@@ -15,7 +15,7 @@ public sealed class ModelLineup : Component
 
     public static readonly string[] Views =
     [
-        "Skins", "Furniture1", "Furniture2", "Furniture3", "Furniture4", "Furniture5", "Furniture6", "Objects", "Maps",
+        "Skins", "Furniture1", "Furniture2", "Furniture3", "Furniture4", "Furniture5", "Furniture6", "Objects", "Effects", "Maps",
         "Field1", "Field2", "Field3", "Field4", "Field5", "Field6", "Field7", "Field8",
     ];
 
@@ -59,6 +59,7 @@ public sealed class ModelLineup : Component
         if (name == "Skins") Skins(cam);
         else if (name.StartsWith("Furniture", StringComparison.Ordinal)) Furniture(cam, name[^1] - '1');
         else if (name == "Objects") Objects(cam);
+        else if (name == "Effects") Effects(cam);
         else if (name == "Maps") Maps(cam);
         else Field(cam, name[^1] - '1');
     }
@@ -173,6 +174,20 @@ public sealed class ModelLineup : Component
         Put(piggy9, new Vector3(4.5f, 0, -2.5f), "PIGGY X0.9", 2.2f, 200f);
         Put(CartModel.Build(), new Vector3(8.5f, 0, -1f), "CART", 0f, 200f);
         Aim(cam, new Vector3(1f, 0.8f, 0f), 19f, 36f);
+    }
+
+    private static void Effects(Camera cam)
+    {
+        Floor(new Vector3(0, 0, 0), new Vector2(26, 10), Color.FromHex("#8FB3E0"));
+        string[] labels = ["GET", "ATM BREAK", "CLASH", "BONUS START", "BONUS TRAIL", "BOX SMOKE", "BUY CONFETTI"];
+        for (var i = 0; i < EffectModels.Names.Length; i++)
+        {
+            var p = new Vector3((i - 3) * 3.6f, 1.2f, 0);
+            var fx = EffectModels.Build(i);
+            fx.Transform.Position = p;
+            Label(labels[i], new Vector3(p.X, 0.05f, -2.2f), 0.045f, null, 90f);
+        }
+        Aim(cam, new Vector3(0, 1.2f, -0.5f), 19f, 28f);
     }
 
     private static void Maps(Camera cam)

@@ -68,8 +68,9 @@ public static class MapPartModel
             s.Box(th.Sidewalk, At(0, 0.02f, StreetInset + pw * 0.5f), new Vector3(outer - pw, 0.04f, pw), turn);
             s.Box(th.Kerb, At(0, 0.035f, StreetInset + 0.08f), new Vector3(outer, 0.07f, 0.16f), turn);
             PavementDetail(s, th, t, At, turn, outer, pw);
-            // A lamp post in the middle of each side.
-            LampPost(s, th, t, At(0, 0, StreetInset + 0.35f));
+            // A lamp post off the middle of each side (a pinwheel, so a quarter turn keeps the block the
+            // same), out of the line the camera looks along when a piggy stands mid-block.
+            LampPost(s, th, t, At(3.4f, 0, StreetInset + 0.35f));
         }
         // Corner squares of pavement and a tree on each.
         foreach (var x in new[] { -1f, 1f })
