@@ -129,7 +129,7 @@ public sealed class ModelLineup : Component
             piece.Transform.Position = p + (id == 40 ? new Vector3(0, 0.5f, 0) : Vector3.Zero);
             piece.Transform.LocalScale = new Vector3(fit);
             if (id != 40) Shadow(piece, MathF.Min(size.X, size.Z) * 1.3f * fit);
-            Label($"{id} {name} X{fit:0.##}", p + new Vector3(0, 0.05f, -2.1f), 0.036f, null, 90f);
+            Label($"{id} {name} X{fit:0.##}", p + new Vector3(0, 0.05f, -2.1f), 0.03f, null, 90f);
         }
         Aim(cam, new Vector3(0, 0.9f, -0.3f), 21f, 32f);
     }
