@@ -37,6 +37,8 @@ public sealed class Engine
         Resources = new ResourceStore(this);
         Rendering = new RenderRegistry(this);
         Physics = new PhysicsWorld(this);
+        // The window's first seconds must not pay for compiling the physics; headless runs skip it.
+        if (!Options.DeterministicPhysics) Physics.WarmUp();
         Ui = new UiSystem(this);
         Animations = new AnimationSystem();
         Audio = new AudioSystem();
@@ -83,6 +85,7 @@ public sealed class Engine
 
     public void Shutdown()
     {
+        Physics.Dispose();
         Log.Dispose();
         if (s_current == this) s_current = null;
     }

@@ -333,12 +333,24 @@ public class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>
+    /// Bumped only when this transform's own local values or its parent change, not when a parent moves;
+    /// physics sums it along a chain to see whether a body or collider was moved by someone else.
+    /// </summary>
+    internal int LocalVersion { get; private set; }
+
     internal void MarkDirty()
+    {
+        LocalVersion++;
+        MarkDirtyFromAbove();
+    }
+
+    private void MarkDirtyFromAbove()
     {
         Version++;
         if (_dirty) return;
         _dirty = true;
-        for (var i = 0; i < Children.Count; i++) Children[i].MarkDirty();
+        for (var i = 0; i < Children.Count; i++) Children[i].MarkDirtyFromAbove();
         OnTransformChanged();
     }
 

@@ -142,6 +142,8 @@ public static class DefaultControls
         var text = CreateText("Label", rt, label, fontSize, TextColor, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch();
         text.RectTransform.OffsetMin = new Vector2(boxSize + 24f, 0f);
+        // Tapping the label flips the toggle too.
+        text.RaycastTarget = true;
         var toggle = rt.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = bg;
         toggle.Graphic = check;

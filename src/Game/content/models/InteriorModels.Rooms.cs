@@ -195,7 +195,7 @@ public static partial class InteriorModels
     {
         foreach (var x in new[] { -0.62f, 0.62f })
             foreach (var z in new[] { -0.26f, 0.26f })
-                s.Ball(Palette.Gold, new Vector3(x, 0.07f, z), new Vector3(0.07f, 0.08f, 0.07f), null, 4, 6);
+                s.Ball(Palette.Gold, new Vector3(x, 0.08f, z), new Vector3(0.07f, 0.08f, 0.07f), null, 4, 6);
         s.RBox(Palette.White, new Vector3(0, 0.42f, 0), new Vector3(1.6f, 0.56f, 0.8f), 0.22f, null, 3);
         s.RBox(Palette.SkyLight, new Vector3(0, 0.42f, -0.001f), new Vector3(1.56f, 0.22f, 0.805f), 0.08f);
         s.Box(Palette.Sky, new Vector3(0, 0.66f, 0), new Vector3(1.32f, 0.02f, 0.56f));
@@ -306,7 +306,7 @@ public static partial class InteriorModels
         foreach (var x in new[] { -0.075f, 0.075f })
         {
             s.Ball(Palette.Gold, new Vector3(x, cy + 0.1f, 0), new Vector3(0.05f, 0.04f, 0.05f), new Vector3(0, 0, x > 0 ? -30 : 30), 5, 8);
-            s.Cyl(Palette.Navy, new Vector3(x * 0.9f, 0.015f, 0), 0.012f, 0.04f, new Vector3(0, 0, x > 0 ? -25 : 25), 5);
+            s.Cyl(Palette.Navy, new Vector3(x * 0.9f, 0.024f, 0), 0.012f, 0.04f, new Vector3(0, 0, x > 0 ? -25 : 25), 5);
         }
         s.Cyl(Palette.Gold, new Vector3(0, cy + 0.13f, 0), 0.01f, 0.06f, null, 5);
         s.Box(Palette.Gold, new Vector3(0, cy + 0.16f, 0), new Vector3(0.07f, 0.012f, 0.012f));
