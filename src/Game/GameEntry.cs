@@ -11,6 +11,7 @@ public static class GameEntry
     {
         engine.Scenes.Register(Showcase.SceneName, Showcase.Build);
         engine.Scenes.Register(BootScene.SceneName, BootScene.Build);
+        engine.Scenes.Register(UiGallery.SceneName, UiGallery.Build);
         ZuSysUITemplate.Register(engine);
         SubScenePlaceholders.Register(engine);
         ModelLineup.Register(engine);
