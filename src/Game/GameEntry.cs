@@ -15,5 +15,7 @@ public static class GameEntry
         ZuSysUITemplate.Register(engine);
         SubScenePlaceholders.Register(engine);
         ModelLineup.Register(engine);
+        GameTemplates.Register(engine);
+        FieldViewer.Register(engine);
     }
 }
