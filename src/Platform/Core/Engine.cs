@@ -37,13 +37,13 @@ public sealed class Engine
         Resources = new ResourceStore(this);
         Rendering = new RenderRegistry(this);
         Physics = new PhysicsWorld(this);
-        // The window's first seconds must not pay for compiling the physics; headless runs skip it.
-        if (!Options.DeterministicPhysics) Physics.WarmUp();
         Ui = new UiSystem(this);
         Animations = new AnimationSystem();
         Audio = new AudioSystem();
         Screen = new ScreenState { Width = Options.ScreenWidth, Height = Options.ScreenHeight, Dpi = 96 };
         s_current = this;
+        // The window's first seconds must not pay for compiling the physics; headless runs skip it.
+        if (!Options.DeterministicPhysics) Physics.WarmUp();
     }
 
     /// <summary>The engine that static facades (Time, Input, Debug, …) talk to.</summary>

@@ -261,10 +261,11 @@ public class Transform : Component
     protected internal virtual void OnHierarchyOrderChanged() { }
 
     /// <summary>Finds a descendant by a relative path of child names ("a/b/c"); inactive children count.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path, 0);
+
+    internal Transform? Find(string path, int start)
     {
         var current = this;
-        var start = 0;
         while (start <= path.Length)
         {
             var slash = path.IndexOf('/', start);

@@ -1,114 +1,202 @@
 using System.Diagnostics;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
+using System.Numerics;
 
 namespace Platform;
 
 /// <summary>
-/// A throwaway scene for <see cref="PhysicsWorld.WarmUp"/>: boxes, balls and capsules falling, resting,
-/// sliding, being pushed by a driven body, passing a sensor and sleeping, plus ray casts. It runs for a
-/// fixed number of steps and at least a little wall time, because the runtime recompiles hot methods
-/// with full optimisation only after they have been busy for a while.
+/// The throwaway scene of <see cref="PhysicsWorld.WarmUp"/>: tiles, boxes, balls and capsules dropping,
+/// resting and sleeping, two bodies driven by written positions through them, a trigger volume, a
+/// kinematic body, collider switches, a material and a scale change, and ray casts, on a scratch world.
+/// Its objects are built like templates (outside every scene, no lifecycle), so nothing of it is ever
+/// seen by the game. It runs until the runtime stops compiling (the JIT recompiles busy methods with full
+/// optimisation only after a while), within a time cap.
 /// </summary>
 internal static class PhysicsWarmUp
 {
-    private const int MinSteps = 240;
-    private const int MaxSteps = 4000;
-    private const double MinMilliseconds = 350;
+    private const float Dt = 0.02f;
+    private const int MinSteps = 300;
+    private const int QuietSteps = 100;
+    private const double MaxMilliseconds = 1000;
 
-    public static void Run(bool deterministic)
+    /// <summary>Enough bodies landing together to make one big island, as a run's opening drop does.</summary>
+    private const int Count = 160;
+
+    private static Vector3 Spawn(int i) => new((i % 16) * 1.9f - 4f, 2f + i / 16 % 2 * 1.3f, (i / 16) * 1.5f - 6f);
+
+    public static void Run(Engine engine, PhysicsWorld world)
     {
-        var recorder = new ContactRecorder();
-        using var world = PhysicsWorld.CreateJitterWorld(deterministic, recorder);
-
-        for (var i = 0; i < 4; i++)
+        var scenes = engine.Scenes;
+        scenes.TemplateBuildDepth++;
+        var bodies = new List<Rigidbody>();
+        var colliders = new List<Collider>();
+        Transform root;
+        Rigidbody driverA, driverB, kinematic;
+        Collider toggled;
+        BoxCollider scaled;
+        try
         {
-            var tile = world.CreateRigidBody();
-            tile.MotionType = MotionType.Static;
-            tile.AddShape(new ColliderShape(new BoxShape(new JVector(20f, 1f, 20f)), null), MassInertiaUpdateMode.Preserve);
-            tile.Position = new JVector(i * 20.5f, -0.5f, 0f);
-        }
-        var sensor = world.CreateRigidBody();
-        sensor.MotionType = MotionType.Static;
-        sensor.AddShape(new ColliderShape(new BoxShape(new JVector(6f, 2f, 6f)), null) { IsTrigger = true }, MassInertiaUpdateMode.Preserve);
-        sensor.Position = new JVector(10f, 1f, 0f);
-
-        var bodies = new List<Jitter2.Dynamics.RigidBody>();
-        for (var i = 0; i < 60; i++)
-        {
-            var b = world.CreateRigidBody();
-            RigidBodyShape primitive = (i % 3) switch
+            root = new GameObject("PhysicsWarmUp").Transform;
+            for (var i = 0; i < 4; i++)
             {
-                0 => new BoxShape(new JVector(0.8f, 0.8f, 0.8f)),
-                1 => new SphereShape(0.4f),
-                _ => new CapsuleShape(0.3f, 0.2f),
-            };
-            var shape = new ColliderShape(primitive, null) { Translation = new JVector(0f, 0.05f, 0f) };
-            b.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            b.AddShape(new ColliderShape(new SphereShape(0.6f), null) { IsTrigger = i % 5 == 0 }, MassInertiaUpdateMode.Preserve);
-            b.SetMassInertia(1f);
-            b.Position = new JVector((i % 10) * 1.9f - 2f, 2f + i / 10 * 1.2f, (i / 10) * 1.5f - 4f);
-            b.AllowedMotion = (i % 4) switch { 0 => MotionAxes.Linear, 1 => MotionAxes.LinearY, 2 => MotionAxes.LinearY | MotionAxes.AngularY, _ => MotionAxes.All };
-            b.BeginCollide += recorder.OnBegin;
-            b.EndCollide += recorder.OnEnd;
-            bodies.Add(b);
+                var tile = Child(root, "Map", new Vector3(i * 20f, -0.5f, 0f));
+                colliders.Add(Box(tile, new Vector3(20f, 1f, 20f)));
+                tile.GameObject.AddComponent<Listener>();
+            }
+            var volume = Child(root, "Volume", new Vector3(10f, 1f, 0f));
+            var trigger = Box(volume, new Vector3(6f, 2f, 6f));
+            trigger.IsTrigger = true;
+            colliders.Add(trigger);
+            volume.GameObject.AddComponent<Listener>();
+            var post = Child(root, "Post", new Vector3(40f, 1f, 6f));
+            var capsule = post.GameObject.AddComponent<CapsuleCollider>();
+            capsule.Direction = CapsuleDirection.Z;
+            colliders.Add(capsule);
+            toggled = capsule;
+
+            for (var i = 0; i < Count; i++)
+            {
+                var t = Child(root, "Body", Spawn(i));
+                Collider c = (i % 3) switch
+                {
+                    0 => Box(t, new Vector3(0.8f, 0.6f, 0.8f)),
+                    1 => Sphere(t, 0.4f),
+                    _ => Capsule(t, 0.2f, 1f),
+                };
+                c.Center = new Vector3(0f, 0.05f, 0f);
+                colliders.Add(c);
+                if (i % 4 == 0)
+                {
+                    var pickup = Child(t, "Pickup", Vector3.Zero);
+                    var s = Sphere(pickup, 0.6f);
+                    s.IsTrigger = true;
+                    colliders.Add(s);
+                }
+                var rb = t.GameObject.AddComponent<Rigidbody>();
+                rb.Constraints = (i % 4) switch
+                {
+                    0 => RigidbodyConstraints.FreezeRotation,
+                    1 => RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation,
+                    2 => RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ,
+                    _ => RigidbodyConstraints.None,
+                };
+                if (i % 2 == 0) t.GameObject.AddComponent<Listener>();
+                bodies.Add(rb);
+            }
+            scaled = Box(bodies[0].Transform, Vector3.One);
+            colliders.Add(scaled);
+
+            driverA = Driven(root, new Vector3(-8f, 1.2f, 0f), colliders, bodies);
+            driverB = Driven(root, new Vector3(-8f, 1.2f, 3f), colliders, bodies);
+            kinematic = Driven(root, new Vector3(30f, 1.2f, -5f), colliders, bodies);
+            kinematic.IsKinematic = true;
         }
-        var driver = world.CreateRigidBody();
-        driver.AddShape(new ColliderShape(new BoxShape(new JVector(1.2f, 1.2f, 1.2f)), null), MassInertiaUpdateMode.Preserve);
-        driver.AllowedMotion = MotionAxes.Linear;
-        driver.Position = new JVector(-6f, 0.6f, 0f);
-        driver.BeginCollide += recorder.OnBegin;
-        driver.EndCollide += recorder.OnEnd;
-        var kinematic = world.CreateRigidBody();
-        kinematic.AddShape(new ColliderShape(new BoxShape(new JVector(1f, 1f, 1f)), null), MassInertiaUpdateMode.Preserve);
-        kinematic.MotionType = MotionType.Kinematic;
-        kinematic.Position = new JVector(30f, 0.5f, 5f);
+        finally
+        {
+            scenes.TemplateBuildDepth--;
+        }
+
+        foreach (var rb in bodies) world.Register(rb);
+        foreach (var c in colliders) world.Register(c);
+        bodies[1].GameObject.GetComponent<Collider>()!.Material = new PhysicMaterial { DynamicFriction = 0f, Bounciness = 0.5f, BounceCombine = PhysicMaterialCombine.Maximum };
 
         var clock = Stopwatch.StartNew();
-        var multiThreaded = !deterministic;
-        for (var step = 0; step < MaxSteps; step++)
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var quiet = 0;
+        for (var step = 0; ; step++)
         {
-            if (step >= MinSteps && clock.Elapsed.TotalMilliseconds >= MinMilliseconds) break;
-            var phase = step % 240;
+            var phase = step % 150;
             if (phase == 0)
             {
-                // Drop everything again so landing, sliding and waking are exercised each round.
-                for (var i = 0; i < bodies.Count; i++)
+                // Drop everything again so landing, sliding and waking come round each time.
+                for (var i = 0; i < Count; i++)
                 {
-                    var b = bodies[i];
-                    b.Position = new JVector((i % 10) * 1.9f - 2f, 2f + i / 10 * 1.2f, (i / 10) * 1.5f - 4f);
-                    b.Velocity = new JVector(0f, -1f, i % 2 == 0 ? 2f : 0f);
+                    bodies[i].Transform.Position = Spawn(i);
+                    bodies[i].Velocity = new Vector3(0f, -1f, i % 2 == 0 ? 2f : 0f);
                 }
-                driver.Position = new JVector(-6f, 0.6f, 0f);
+                driverA.Transform.Position = new Vector3(-8f, 1.2f, 0f);
+                driverB.Transform.Position = new Vector3(-8f, 1.2f, 3f);
             }
-            // The driven body moves the way written transforms move bodies: a velocity for one step, taken back.
-            var v = driver.Velocity;
-            driver.Velocity = new JVector(phase < 160 ? 12.5f : 0f, v.Y, phase % 40 < 20 ? 3f : -3f);
-            driver.SetActivationState(true);
-            kinematic.Velocity = new JVector(0f, 0f, phase < 120 ? -2f : 2f);
-            world.Step(0.02f, multiThreaded);
-            v = driver.Velocity;
-            driver.Velocity = new JVector(0f, v.Y, 0f);
-            recorder.Records.Clear();
+            var dx = phase < 100 ? 12.5f * Dt : 0f;
+            driverA.Transform.Position += new Vector3(dx, 0f, phase % 40 < 20 ? 0.05f : -0.05f);
+            driverB.Transform.Position += new Vector3(dx * 0.8f, 0f, 0f);
+            driverB.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, phase * 0.05f);
+            kinematic.Transform.Position += new Vector3(0f, 0f, phase < 75 ? 0.04f : -0.04f);
+            if (phase == 60) world.Unregister(toggled);
+            if (phase == 90) world.Register(toggled);
+            if (phase == 30) bodies[0].Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+            if (phase == 31) bodies[0].Transform.LocalScale = Vector3.One;
+            if (phase == 45) bodies[2].AddForce(new Vector3(0f, -30f, 0f), ForceMode.Impulse);
+            if (phase == 50) scaled.Size = new Vector3(1.1f, 1f, 1.1f);
 
-            var tree = world.DynamicTree;
-            tree.RayCast(new JVector(-8f, 0.5f, 0f), JVector.UnitX, 30f, static p => p is ColliderShape { IsTrigger: false }, static r => r.Lambda > 0f, out _, out _, out _);
-            tree.RayCast(new JVector(5f, 10f, 0f), -JVector.UnitY, static p => p is ColliderShape, null, out _, out _, out _);
-            if (step % 60 == 30)
-            {
-                RigidBodyShape a = bodies[0].Shapes[0], b = bodies[1].Shapes[0];
-                var oa = bodies[0].Orientation;
-                var ob = bodies[1].Orientation;
-                var pa = bodies[0].Position;
-                var pb = bodies[1].Position;
-                Jitter2.Collision.NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
-                var moved = bodies[2];
-                var s = moved.Shapes[0];
-                moved.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-                moved.AddShape(s, MassInertiaUpdateMode.Preserve);
-                moved.SetMassInertia(1f);
-            }
+            world.Step(Dt);
+            world.Raycast(new Vector3(-9f, 0.6f, 0f), Vector3.UnitX, out _, 30f);
+            world.Raycast(new Vector3(5f, 10f, 0f), -Vector3.UnitY, out _);
+
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            quiet = now == compiled ? quiet + 1 : 0;
+            compiled = now;
+            if (step >= MinSteps && quiet >= QuietSteps) break;
+            if (clock.Elapsed.TotalMilliseconds >= MaxMilliseconds) break;
         }
+
+        foreach (var c in colliders) world.Unregister(c);
+        foreach (var rb in bodies) world.Unregister(rb);
+    }
+
+    private static Transform Child(Transform parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = localPosition;
+        return go.Transform;
+    }
+
+    private static BoxCollider Box(Transform t, Vector3 size)
+    {
+        var c = t.GameObject.AddComponent<BoxCollider>();
+        c.Size = size;
+        return c;
+    }
+
+    private static SphereCollider Sphere(Transform t, float radius)
+    {
+        var c = t.GameObject.AddComponent<SphereCollider>();
+        c.Radius = radius;
+        return c;
+    }
+
+    private static CapsuleCollider Capsule(Transform t, float radius, float height)
+    {
+        var c = t.GameObject.AddComponent<CapsuleCollider>();
+        c.Radius = radius;
+        c.Height = height;
+        c.Direction = CapsuleDirection.X;
+        return c;
+    }
+
+    private static Rigidbody Driven(Transform root, Vector3 position, List<Collider> colliders, List<Rigidbody> bodies)
+    {
+        var t = Child(root, "Driven", position);
+        colliders.Add(Box(t, new Vector3(1.5f, 2.4f, 1.5f)));
+        var pickup = Child(t, "Trigger", Vector3.Zero);
+        var s = Sphere(pickup, 1.6f);
+        s.IsTrigger = true;
+        colliders.Add(s);
+        var rb = t.GameObject.AddComponent<Rigidbody>();
+        rb.FreezeRotation = true;
+        t.GameObject.AddComponent<Listener>();
+        bodies.Add(rb);
+        return rb;
+    }
+
+    /// <summary>Hears every kind of contact, so the reporting path is compiled too.</summary>
+    private sealed class Listener : Component
+    {
+        public int Heard;
+
+        protected internal override void OnCollisionEnter(Collision collision) => Heard += collision.Tag.Length > 0 ? 1 : 0;
+        protected internal override void OnCollisionExit(Collision collision) => Heard++;
+        protected internal override void OnTriggerEnter(Collider other) => Heard++;
+        protected internal override void OnTriggerExit(Collider other) => Heard++;
     }
 }

@@ -30,10 +30,11 @@ public sealed class PhysicsWorld : IDisposable
     private readonly ContactRecorder _recorder = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _colliders = new();
-    private readonly Dictionary<ColliderPair, ShapeContact> _shapeContacts = new();
-    private readonly Dictionary<ObjectPair, ObjectContact> _objectContacts = new();
-    private readonly List<ShapeContact> _triggerContacts = new();
-    private readonly List<PhysicsEvent> _events = new();
+    // Sized for a run's opening drop, so the landing step does not also grow them.
+    private readonly Dictionary<ColliderPair, ShapeContact> _shapeContacts = new(1024);
+    private readonly Dictionary<ObjectPair, ObjectContact> _objectContacts = new(1024);
+    private readonly List<ShapeContact> _triggerContacts = new(64);
+    private readonly List<PhysicsEvent> _events = new(1024);
     private readonly Stack<ShapeContact> _shapeContactPool = new();
     private readonly Stack<ObjectContact> _objectContactPool = new();
     private readonly Collision _collision = new();
@@ -56,6 +57,9 @@ public sealed class PhysicsWorld : IDisposable
         {
             SolveMode = deterministic ? SolveMode.Deterministic : SolveMode.Regular,
             Gravity = new JVector(0f, -9.81f, 0f),
+            // Extra points between flat faces nearly double the narrow phase when hundreds of coins and
+            // boxes land at once; the kept manifold fills them in within a few steps anyway.
+            EnableAuxiliaryContactPoints = false,
         };
         world.NarrowPhaseFilter = recorder;
         recorder.World = world;
@@ -86,6 +90,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Colliders in the world, static or on a body.</summary>
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>The Jitter world underneath, for tools and benchmarks.</summary>
+    internal World JitterWorld => _world;
 
     /// <summary>Single-threaded, repeatable stepping (the headless host); otherwise Jitter's worker threads are used.</summary>
     public bool Deterministic => _deterministic;
@@ -118,7 +125,11 @@ public sealed class PhysicsWorld : IDisposable
             var rb = _bodies[i];
             var t = rb.Transform;
             var stamp = StampToRoot(t);
-            if (stamp == rb.Stamp && !rb.TeleportNext) continue;
+            if (stamp == rb.Stamp)
+            {
+                rb.TeleportNext = false;
+                continue;
+            }
             rb.Stamp = stamp;
             // Whatever happens below, the transform gets the body's pose back after the step, even if the
             // body is held where it is (a wall in the way): otherwise the writes would run away from it.
@@ -295,7 +306,7 @@ public sealed class PhysicsWorld : IDisposable
         rb.InjectedAxes = 0;
         rb.ListIndex = _bodies.Count;
         _bodies.Add(rb);
-        MarkSubtree(rb.GameObject, true);
+        AttachSubtree(rb.GameObject, true);
     }
 
     internal void Unregister(Rigidbody rb)
@@ -327,9 +338,10 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (_disposed || c.World is not null) return;
         c.World = this;
-        c.NeedsAttach = true;
         c.ListIndex = _colliders.Count;
         _colliders.Add(c);
+        // Straight in, so queries see it at once and the first step does not pay for a whole new field.
+        Attach(c);
     }
 
     internal void Unregister(Collider c)
@@ -364,8 +376,8 @@ public sealed class PhysicsWorld : IDisposable
         list.RemoveAt(last);
     }
 
-    /// <summary>Colliders below a new (or vanished) body look for their body again at the next sync.</summary>
-    private static void MarkSubtree(GameObject go, bool isRoot)
+    /// <summary>Colliders below a new body join it now (down to the next body).</summary>
+    private void AttachSubtree(GameObject go, bool isRoot)
     {
         var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
@@ -373,9 +385,9 @@ public sealed class PhysicsWorld : IDisposable
             if (!isRoot && comps[i] is Rigidbody { Body: not null }) return;
         }
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider { World: not null } c) c.NeedsAttach = true;
+            if (comps[i] is Collider c && c.World == this) Attach(c);
         var kids = go.Transform.Children;
-        for (var i = 0; i < kids.Count; i++) MarkSubtree(kids[i].GameObject, false);
+        for (var i = 0; i < kids.Count; i++) AttachSubtree(kids[i].GameObject, false);
     }
 
     internal void OnTriggerFlagChanged(Collider c)
@@ -842,9 +854,19 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     public void WarmUp()
     {
-        if (s_warmedUp) return;
+        if (s_warmedUp || _disposed) return;
         s_warmedUp = true;
-        PhysicsWarmUp.Run(_deterministic);
+        // A world of its own, so the real one keeps its ids and order (and stays repeatable).
+        var scratch = new PhysicsWorld(_engine);
+        try
+        {
+            PhysicsWarmUp.Run(_engine, scratch);
+        }
+        finally
+        {
+            scratch._events.Clear();
+            scratch.Dispose();
+        }
     }
 
     public void Dispose()

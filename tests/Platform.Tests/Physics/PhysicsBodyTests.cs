@@ -257,4 +257,51 @@ public class PhysicsBodyTests
 
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void TweensMoveScaleAndTurnBodiesAndTheShapesFollow()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        PhysicsScene.Ground();
+        var (crate, body) = PhysicsScene.BoxBody(new Vector3(0f, 0.5f, 0f), Vector3.One, RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ, "Crate");
+        host.StepSeconds(0.5f);
+
+        // A respawn-style flight: frozen in place, lifted and carried by a tween, then let go.
+        body.Constraints = RigidbodyConstraints.FreezeAll;
+        crate.Transform.Position = new Vector3(0f, 20f, 0f);
+        Tweener.MoveTo(crate, new Vector3(6f, 20f, 2f), 1f);
+        Tweener.ScaleTo(crate, new Vector3(2f, 2f, 2f), 1f);
+        Tweener.RotateTo(crate, new Vector3(0f, 90f, 0f), 1f);
+        host.StepSeconds(1.2f);
+        Assert.Equal(new Vector3(6f, 20f, 2f), crate.Transform.Position);
+
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        host.StepSeconds(3f);
+        // Scaled ×2 the 1-unit box is 2 high: it rests with its centre 1 above the ground.
+        Assert.InRange(crate.Transform.Position.Y, 0.97f, 1.01f);
+        Assert.Equal(6f, crate.Transform.Position.X, 2);
+        Assert.True(Physics.Raycast(new Vector3(6f + 0.95f, 5f, 2f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(crate, hit.GameObject);
+        Assert.Equal(90f, crate.Transform.EulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void AKinematicBodyFollowsItsWritesAndPushesDynamicBodies()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        PhysicsScene.Ground();
+        var (paddle, body) = PhysicsScene.BoxBody(new Vector3(-3f, 1.5f, 0f), new Vector3(1f, 1f, 3f), RigidbodyConstraints.None, "Paddle");
+        body.IsKinematic = true;
+        var (crate, _) = PhysicsScene.BoxBody(new Vector3(0f, 0.5f, 0f), Vector3.One, RigidbodyConstraints.FreezeRotation, "Crate");
+        host.StepSeconds(0.5f);
+        Assert.Equal(1.5f, paddle.Transform.Position.Y, 4);
+
+        paddle.Transform.Position = new Vector3(-3f, 0.6f, 0f);
+        paddle.AddComponent<PositionWriter>().Velocity = new Vector3(4f, 0f, 0f);
+        host.StepSeconds(1.5f);
+
+        Assert.Equal(0.6f, paddle.Transform.Position.Y, 3);
+        Assert.True(crate.Transform.Position.X > 2f, $"the crate was not pushed: {crate.Transform.Position}");
+        Assert.True(crate.Transform.Position.X > paddle.Transform.Position.X);
+    }
 }

@@ -191,4 +191,34 @@ public class PhysicsContactTests
         Assert.InRange(piggy.Transform.Position.X, -15f, 14f);
         Assert.Equal(1, log.Count("exit Map Tile"));
     }
+
+    [Fact]
+    public void DeactivatingOrDestroyingWholeTreesEndsEveryContactOnce()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var ground = PhysicsScene.Ground();
+        var groundLog = ground.AddComponent<ContactLog>();
+        var pile = new GameObject("Pile");
+        var crates = new List<GameObject>();
+        for (var i = 0; i < 20; i++)
+        {
+            var (crate, _) = PhysicsScene.BoxBody(new Vector3(i % 5 * 1.2f - 2.4f, 0.5f + i / 5 * 1.05f, 0f), Vector3.One, RigidbodyConstraints.FreezeRotation, "Crate");
+            crate.Transform.SetParent(pile.Transform, true);
+            crate.AddComponent<ContactLog>();
+            crates.Add(crate);
+        }
+        host.StepSeconds(2f);
+        Assert.Equal(5, groundLog.CollisionEnters);
+
+        crates[0].SetActive(false);
+        host.Step(2);
+        Assert.Equal(1, groundLog.CollisionExits);
+        Assert.Equal(0, crates[0].GetComponent<ContactLog>()!.CollisionExits);
+
+        EngineObject.Destroy(pile);
+        host.Step(3);
+        Assert.Equal(5, groundLog.CollisionExits);
+        Assert.Equal(0, host.Engine.Physics.BodyCount);
+        Assert.Equal(1, host.Engine.Physics.ColliderCount);
+    }
 }
