@@ -53,8 +53,8 @@ public static class GameTemplates
         }
         for (var i = 0; i < GameParticleGenerator.ParticlePrefabs.Length; i++)
         {
-            var no = (GameParticleGenerator.PtNo)i;
-            res.RegisterTemplate(GameParticleGenerator.ParticlePrefabs[i], () => EffectTemplates.Build(no));
+            var no = i;
+            res.RegisterTemplate(GameParticleGenerator.ParticlePrefabs[i], () => EffectModels.Build(no));
         }
     }
 

@@ -233,10 +233,10 @@ public class FieldSpawningTests
         var aura = GameParticleGenerator.Create(GameParticleGenerator.PtNo.PlayerBonusChaice, Vector3.Zero)!;
         Assert.Equal(("Particle", new Vector3(1f, 2f, 3f)), (effect.Name, effect.Transform.Position));
         Assert.Same(kit.ObjRoot.Transform, effect.Transform.Parent);
-        var system = effect.GetComponent<ParticleSystem>()!;
+        var systems = effect.GetComponentsInChildren<ParticleSystem>();
         kit.Host.Step();
-        Assert.True(system.IsPlaying);
-        kit.Host.StepUntil(() => system.IsStopped, 300);
+        Assert.True(systems[0].IsPlaying);
+        kit.Host.StepUntil(() => Array.TrueForAll(systems, p => p.IsStopped), 300);
         Assert.True(EngineObject.IsAlive(effect));
         kit.Host.Step();
         Assert.False(EngineObject.IsAlive(effect));
