@@ -9,12 +9,10 @@ public static class GameEntry
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(FirstScene, scene =>
-        {
-            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-            cam.AddComponent<Camera>();
-            cam.Transform.Position = new System.Numerics.Vector3(0, 5, -10);
-            cam.Transform.LookAt(System.Numerics.Vector3.Zero);
-        });
+        engine.Scenes.Register(Showcase.SceneName, Showcase.Build);
+        engine.Scenes.Register(BootScene.SceneName, BootScene.Build);
+        ZuSysUITemplate.Register(engine);
+        SubScenePlaceholders.Register(engine);
+        ModelLineup.Register(engine);
     }
 }

@@ -38,6 +38,8 @@ public sealed class Engine
         Rendering = new RenderRegistry(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Animations = new AnimationSystem();
+        Audio = new AudioSystem();
         Screen = new ScreenState { Width = Options.ScreenWidth, Height = Options.ScreenHeight, Dpi = 96 };
         s_current = this;
         // The window's first seconds must not pay for compiling the physics; headless runs skip it.
@@ -61,6 +63,8 @@ public sealed class Engine
     public RenderRegistry Rendering { get; }
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
+    public AnimationSystem Animations { get; }
+    public AudioSystem Audio { get; }
     public ScreenState Screen { get; }
 
     /// <summary>Draws the cameras; the headless host leaves the null drawer in place.</summary>
@@ -111,6 +115,8 @@ public sealed class Engine
         _updateList.Run(ComponentHooks.Update, this);
         Tasks.Resume(TaskPhase.Update);
         Tweens.Advance(Time.DeltaTime);
+        Animations.Advance(Time.DeltaTime, this);
+        Audio.Device.Update(dt);
         _lateList.Run(ComponentHooks.LateUpdate, this);
 
         Ui.UpdateLayout();

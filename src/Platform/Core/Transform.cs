@@ -229,10 +229,10 @@ public class Transform : Component
         }
         MarkDirty();
         go.UpdateActiveInHierarchy(parent is null || parent.GameObject.ActiveInHierarchy);
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
     }
 
-    protected internal virtual void OnParentChanged() { }
+    protected internal virtual void OnParentChanged(bool worldPositionStays) { }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
@@ -261,10 +261,11 @@ public class Transform : Component
     protected internal virtual void OnHierarchyOrderChanged() { }
 
     /// <summary>Finds a descendant by a relative path of child names ("a/b/c"); inactive children count.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path, 0);
+
+    internal Transform? Find(string path, int start)
     {
         var current = this;
-        var start = 0;
         while (start <= path.Length)
         {
             var slash = path.IndexOf('/', start);

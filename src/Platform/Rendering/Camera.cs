@@ -77,6 +77,36 @@ public sealed class Camera : Component
         return new Vector3(p.X / (z * t * Aspect), p.Y / (z * t), p.Z);
     }
 
+    /// <summary>
+    /// Camera space to clip space (row vectors, depth −1 at the near plane and 1 at the far one). After the
+    /// divide by w it gives the same x and y as <see cref="CameraToNdc"/>, so what is drawn lands where
+    /// <see cref="WorldToScreenPoint"/> says.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            var n = NearClip;
+            var f = FarClip;
+            var a = Aspect;
+            if (Orthographic)
+            {
+                var h = OrthographicSize;
+                return new Matrix4x4(
+                    1f / (h * a), 0, 0, 0,
+                    0, 1f / h, 0, 0,
+                    0, 0, 2f / (f - n), 0,
+                    0, 0, -(f + n) / (f - n), 1);
+            }
+            var t = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+            return new Matrix4x4(
+                1f / (t * a), 0, 0, 0,
+                0, 1f / t, 0, 0,
+                0, 0, (f + n) / (f - n), 1,
+                0, 0, -2f * f * n / (f - n), 0);
+        }
+    }
+
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var c = Vector3.Transform(world, WorldToCamera);

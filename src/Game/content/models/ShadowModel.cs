@@ -1,0 +1,56 @@
+using System.Numerics;
+using Platform;
+
+namespace Game;
+
+/// <summary>
+/// The blob shadow ("Prefab/Shadow"): a soft dark disc 1 unit across on the root itself, fading to
+/// clear at its rim. The game flattens it to a y scale of 0.01, so the disc sits 4 units up in local
+/// space: a few hundredths above the ground, clear of the street surfaces.
+/// </summary>
+public static class ShadowModel
+{
+    public const float LocalHeight = 4f;
+    private static Mesh? s_mesh;
+
+    public static GameObject Build()
+    {
+        var root = new GameObject("Shadow");
+        ModelParts.Attach(root, s_mesh ??= ShadowMesh(), ModelMaterials.Shadow);
+        return root;
+    }
+
+    public static Mesh ShadowMesh()
+    {
+        var b = new MeshBuilder();
+        const int sides = 24;
+        float[] radii = [0f, 0.28f, 0.4f, 0.5f];
+        float[] alpha = [0.42f, 0.36f, 0.2f, 0f];
+        var rings = new int[radii.Length, sides];
+        var c = Palette.Shade;
+        for (var r = 0; r < radii.Length; r++)
+        {
+            b.Color = c.WithAlpha(alpha[r]);
+            for (var k = 0; k < sides; k++)
+            {
+                if (r == 0 && k > 0) { rings[r, k] = rings[0, 0]; continue; }
+                var a = 2f * MathF.PI * k / sides;
+                var p = new Vector3(MathF.Cos(a) * radii[r], LocalHeight, MathF.Sin(a) * radii[r]);
+                rings[r, k] = b.Vertex(p, Vector3.UnitY, new Vector2(0.5f + p.X, 0.5f + p.Z));
+            }
+        }
+        for (var r = 0; r < radii.Length - 1; r++)
+            for (var k = 0; k < sides; k++)
+            {
+                var k1 = (k + 1) % sides;
+                if (r == 0)
+                {
+                    b.Triangle(rings[0, 0], rings[1, k1], rings[1, k]);
+                    continue;
+                }
+                b.Triangle(rings[r, k], rings[r + 1, k1], rings[r + 1, k]);
+                b.Triangle(rings[r, k], rings[r, k1], rings[r + 1, k1]);
+            }
+        return b.Build("Shadow");
+    }
+}

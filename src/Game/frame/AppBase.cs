@@ -1,0 +1,81 @@
+using System.Collections;
+using Platform;
+
+namespace Game;
+
+/// <summary>
+/// The scene controller template: a start task that runs PreZuSys, then one phase step per frame
+/// (start, fade in, update, fade out, end). Real scenes copy this shape with their own choices.
+/// </summary>
+public class AppBase : Component
+{
+    public enum SelectNo { None = -1, Test_001 = 0, Return = 1 }
+
+    public enum MenuPhase { None = 0, Start = 1, FadeInSet = 2, FadeInWait = 3, Update = 4, FadeOutSet = 5, FadeOutWait = 6, End = 7 }
+
+    public const string MenuName = "シーン制御雛型";
+
+    public SelectNo m_SelectNo = SelectNo.None;
+    public readonly string[] NextSceneName = ["Test_001"];
+    public MenuPhase m_MenuPhase = MenuPhase.None;
+
+    protected override void Start() => StartTask(StartRoutine());
+
+    private IEnumerator StartRoutine()
+    {
+        yield return StartTask(PreZuSys());
+        m_SelectNo = SelectNo.None;
+        m_MenuPhase = MenuPhase.Start;
+    }
+
+    public IEnumerator PreZuSys()
+    {
+        Debug.Log(MenuName + " Start");
+        ZuSys.ZuSysStart();
+        ZuSys.SetAppCanvasParent();
+        ZuSys.SetDebugTitleName(MenuName);
+        ZuSys.SetDebugBlueBg(true);
+        yield return null;
+    }
+
+    public void PostZuSys() => ZuSys.ResetAppCanvasParent();
+
+    public void OnClick_Button_Test_001() => m_SelectNo = SelectNo.Test_001;
+
+    protected override void Update()
+    {
+        switch (m_MenuPhase)
+        {
+            case MenuPhase.Start:
+                m_MenuPhase = MenuPhase.FadeInSet;
+                break;
+            case MenuPhase.FadeInSet:
+                ZuFade.SetFadeIn(ZuFade.DefaultFadeTime);
+                m_MenuPhase = MenuPhase.FadeInWait;
+                break;
+            case MenuPhase.FadeInWait:
+                if (!ZuFade.IsFadeEnd()) break;
+                Debug.Log("FadeInEnd");
+                m_MenuPhase = MenuPhase.Update;
+                break;
+            case MenuPhase.Update:
+                if (Input.GetMouseButtonDown(MouseButton.Right)) m_SelectNo = SelectNo.Return;
+                if (m_SelectNo != SelectNo.None) m_MenuPhase = MenuPhase.FadeOutSet;
+                break;
+            case MenuPhase.FadeOutSet:
+                ZuFade.SetFadeOut(ZuFade.DefaultFadeTime);
+                m_MenuPhase = MenuPhase.FadeOutWait;
+                break;
+            case MenuPhase.FadeOutWait:
+                if (!ZuFade.IsFadeEnd()) break;
+                Debug.Log("FadeOutEnd");
+                m_MenuPhase = MenuPhase.End;
+                break;
+            case MenuPhase.End:
+                PostZuSys();
+                ZuSys.LoadPrevScene();
+                m_MenuPhase = MenuPhase.None;
+                break;
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Game;
+using Platform.Raylib;
+
+namespace PiggyShopper;
+
+/// <summary>Puts the game on a desktop host; the executable and the screenshot tool share it.</summary>
+public static class DesktopGame
+{
+    public static void Start(RaylibHost host, string? scene = null)
+    {
+        GameEntry.Register(host.Engine);
+        // Temporary: the showcase's text and button until the UI toolkit draws them.
+        ShowcaseOverlay.Attach(host);
+        host.Engine.Scenes.LoadScene(scene ?? GameEntry.FirstScene);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Platform.Raylib;
+
+/// <summary>How the desktop host opens its window and runs its engine.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public string Title { get; set; } = "Piggy Shopper";
+    public bool Resizable { get; set; } = true;
+    public bool Antialias { get; set; } = true;
+    /// <summary>Frames per second the loop waits for; 0 runs unthrottled (benchmarks).</summary>
+    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>When set, every frame advances by this much game time instead of the measured time (screenshots).</summary>
+    public float? FixedFrameTime { get; set; }
+    public bool Hidden { get; set; }
+    /// <summary>Folder for saves, logs and screenshots; null is the OS user-data folder.</summary>
+    public string? DataFolder { get; set; }
+    public int? Seed { get; set; }
+}

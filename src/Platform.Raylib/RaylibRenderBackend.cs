@@ -1,0 +1,547 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlTexture2D = Raylib_cs.Texture2D;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Draws the render model with raylib: each camera in depth order into its viewport (screen or render
+/// texture), opaque meshes front to back, then transparent ones back to front, then particle
+/// systems as billboards. UI plugs in through <see cref="AfterCameraDrawn"/>
+/// and <see cref="DrawOverlayUi"/>.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private const int SweepInterval = 600;
+    // rlgl's cull face values.
+    private const int CullFaceFront = 0;
+    private const int CullFaceBack = 1;
+
+    private readonly Engine _engine;
+    private readonly ShaderProgram _lit;
+    private readonly ShaderProgram _unlit;
+    private readonly ShaderProgram _water;
+    private readonly Platform.Material _fallbackMaterial = new("Default");
+    private readonly List<GpuMesh> _meshes = new(256);
+    private readonly List<GpuTexture> _textures = new(64);
+
+    private MeshRenderer[] _opaque = new MeshRenderer[256];
+    private float[] _opaqueKeys = new float[256];
+    private MeshRenderer[] _transparent = new MeshRenderer[64];
+    private float[] _transparentKeys = new float[64];
+    private Renderer[] _other = new Renderer[32];
+    private BillboardQuad[] _quads = new BillboardQuad[256];
+
+    private int _cameraPass;
+    private int _frames;
+    private bool _screenCleared;
+    private CullState _cull;
+    private string? _screenshotPath;
+    private bool _disposed;
+
+    // Per-camera values for the shaders.
+    private Vector3 _lightDir;
+    private Vector3 _lightColor;
+    private Vector3 _viewPos;
+
+    public RaylibRenderBackend(Engine engine)
+    {
+        _engine = engine;
+        _lit = new ShaderProgram(ShaderSources.Vertex, ShaderSources.LitFragment, "lit");
+        _unlit = new ShaderProgram(ShaderSources.Vertex, ShaderSources.UnlitFragment, "unlit");
+        _water = new ShaderProgram(ShaderSources.Vertex, ShaderSources.WaterFragment, "water");
+    }
+
+    /// <summary>
+    /// Called at the end of each camera, with the camera's target bound, its viewport set and its view
+    /// and projection loaded (rlgl vertices are world positions). World- and camera-space canvases draw here.
+    /// </summary>
+    public Action<Camera>? AfterCameraDrawn { get; set; }
+
+    /// <summary>Called once after all cameras, on the screen in raylib's 2D pixel space (origin top-left, y down).</summary>
+    public Action? DrawOverlayUi { get; set; }
+
+    /// <summary>
+    /// Draws renderers that are neither mesh renderers nor particle systems, after the transparent meshes
+    /// of the camera, in the same state as <see cref="AfterCameraDrawn"/> (<see cref="DrawBillboards"/> helps).
+    /// </summary>
+    public Action<Camera, Renderer>? DrawOtherRenderer { get; set; }
+
+    /// <summary>Draw calls and triangles of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+
+    /// <summary>UI scale of the monitor (1 on an ordinary screen); the window itself is not high-DPI.</summary>
+    public static float UiScale => MathF.Max(1f, Rl.GetWindowScaleDPI().X);
+
+    /// <summary>Saves the next finished frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>Raised with the path of each screenshot written.</summary>
+    public Action<string>? ScreenshotSaved { get; set; }
+
+    // ---- frame -----------------------------------------------------------------------------------
+
+    public void BeginFrame()
+    {
+        Rl.BeginDrawing();
+        _screenCleared = false;
+        DrawCalls = 0;
+        Triangles = 0;
+        if (++_frames % SweepInterval == 0) SweepDeadResources();
+    }
+
+    public void DrawCamera(Camera camera, IReadOnlyList<Renderer> visible)
+    {
+        _cameraPass++;
+        GpuTexture? target = null;
+        int tw, th;
+        if (camera.TargetTexture is { } rt)
+        {
+            target = EnsureTarget(rt);
+            Rl.BeginTextureMode(target.Target);
+            tw = rt.Width;
+            th = rt.Height;
+        }
+        else
+        {
+            tw = Rl.GetRenderWidth();
+            th = Rl.GetRenderHeight();
+        }
+
+        var pr = camera.PixelRect;
+        var x0 = Math.Clamp((int)MathF.Round(pr.X), 0, tw);
+        var y0 = Math.Clamp((int)MathF.Round(pr.Y), 0, th);
+        var x1 = Math.Clamp((int)MathF.Round(pr.X + pr.Width), 0, tw);
+        var y1 = Math.Clamp((int)MathF.Round(pr.Y + pr.Height), 0, th);
+        var w = x1 - x0;
+        var h = y1 - y0;
+        if (w > 0 && h > 0)
+        {
+            if (target is null && !_screenCleared)
+            {
+                var fullClear = camera.ClearFlags == CameraClear.SolidColor && w == tw && h == th;
+                if (!fullClear) ClearRect(0, 0, tw, th, Platform.Color.Black, true);
+                _screenCleared = true;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(x0, y0, w, h);
+            if (camera.ClearFlags == CameraClear.SolidColor) ClearRect(x0, y0, w, h, camera.BackgroundColor, true);
+            else if (camera.ClearFlags == CameraClear.DepthOnly) ClearRect(x0, y0, w, h, default, false);
+
+            Begin3D(camera);
+            DrawRenderers(camera, visible);
+            AfterCameraDrawn?.Invoke(camera);
+            Rl.EndMode3D();
+            Rlgl.Viewport(0, 0, tw, th);
+        }
+        if (target is not null) Rl.EndTextureMode();
+    }
+
+    public void DrawOverlay()
+    {
+        if (!_screenCleared)
+        {
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            _screenCleared = true;
+        }
+        DrawOverlayUi?.Invoke();
+    }
+
+    /// <summary>
+    /// Presents the frame. Not raylib's EndDrawing: that one also saves its own F12 screenshots into the
+    /// working folder (and records GIFs on Ctrl+F12), paces frames and polls input, which the host does.
+    /// </summary>
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            SaveScreen(path);
+        }
+        Rl.SwapScreenBuffer();
+    }
+
+    // ---- camera pass -----------------------------------------------------------------------------
+
+    private static void ClearRect(int x, int y, int w, int h, Platform.Color color, bool clearColor)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Rlgl.EnableDepthMask();
+        if (clearColor) Rlgl.ClearColor(color.R8, color.G8, color.B8, color.A8);
+        else Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        if (!clearColor) Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    private void Begin3D(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Same stack moves as BeginMode3D, so EndMode3D restores raylib's 2D state.
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCamera));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFaceBack);
+        _cull = CullState.Back;
+
+        var light = _engine.Rendering.Light;
+        if (light is not null && light.IsActiveAndEnabled)
+        {
+            _lightDir = light.Transform.Forward;
+            var c = light.Color;
+            _lightColor = new Vector3(c.R, c.G, c.B) * light.Intensity;
+        }
+        else
+        {
+            _lightDir = -Vector3.UnitY;
+            _lightColor = Vector3.Zero;
+        }
+        _viewPos = camera.Transform.Position;
+    }
+
+    private void DrawRenderers(Camera camera, IReadOnlyList<Renderer> visible)
+    {
+        var view = camera.WorldToCamera;
+        int nOpaque = 0, nTransparent = 0, nOther = 0;
+        for (var i = 0; i < visible.Count; i++)
+        {
+            var r = visible[i];
+            if (r is MeshRenderer mr)
+            {
+                var mesh = mr.Mesh;
+                if (mesh is null || mesh.Triangles.Length == 0) continue;
+                var mat = mr.SharedMaterial ?? _fallbackMaterial;
+                if (mat.Transparent)
+                {
+                    Grow(ref _transparent, ref _transparentKeys, nTransparent);
+                    // Far first: sort ascending on negative depth.
+                    _transparentKeys[nTransparent] = -Vector3.Transform(mr.WorldBounds.Center, view).Z;
+                    _transparent[nTransparent++] = mr;
+                }
+                else
+                {
+                    Grow(ref _opaque, ref _opaqueKeys, nOpaque);
+                    _opaqueKeys[nOpaque] = Vector3.Transform(mr.WorldBounds.Center, view).Z;
+                    _opaque[nOpaque++] = mr;
+                }
+            }
+            else
+            {
+                if (nOther == _other.Length) Array.Resize(ref _other, _other.Length * 2);
+                _other[nOther++] = r;
+            }
+        }
+
+        // Near to far, so the depth test rejects hidden pixels before shading them (that matters most on
+        // software renderers); material uniforms are only set again when the material changes.
+        if (nOpaque > 1) Array.Sort(_opaqueKeys, _opaque, 0, nOpaque);
+        for (var i = 0; i < nOpaque; i++) DrawMeshRenderer(_opaque[i]);
+
+        if (nTransparent > 0)
+        {
+            if (nTransparent > 1) Array.Sort(_transparentKeys, _transparent, 0, nTransparent);
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < nTransparent; i++) DrawMeshRenderer(_transparent[i]);
+            Rlgl.EnableDepthMask();
+        }
+
+        for (var i = 0; i < nOther; i++)
+        {
+            if (_other[i] is ParticleSystemRenderer particles) DrawParticles(camera, particles);
+            else DrawOtherRenderer?.Invoke(camera, _other[i]);
+        }
+
+        Array.Clear(_opaque, 0, nOpaque);
+        Array.Clear(_transparent, 0, nTransparent);
+        Array.Clear(_other, 0, nOther);
+        SetCull(CullState.Back);
+    }
+
+    private static void Grow<T, TKey>(ref T[] items, ref TKey[] keys, int count)
+    {
+        if (count < items.Length) return;
+        Array.Resize(ref items, items.Length * 2);
+        Array.Resize(ref keys, keys.Length * 2);
+    }
+
+    private void DrawMeshRenderer(MeshRenderer r)
+    {
+        var gm = EnsureMesh(r.Mesh!);
+        if (gm.IsEmpty) return;
+        var mat = r.SharedMaterial ?? _fallbackMaterial;
+        var prog = mat.Shading switch { ShadingKind.Unlit => _unlit, ShadingKind.Water => _water, _ => _lit };
+        if (prog.CameraStamp != _cameraPass) PrepareProgram(prog);
+        if (!ReferenceEquals(prog.Current, mat)) ApplyMaterial(prog, mat);
+
+        var world = r.Transform.LocalToWorldMatrix;
+        var mirrored = Det3(world) < 0f;
+        SetCull(mat.DoubleSided ? CullState.None : mirrored ? CullState.Front : CullState.Back);
+        Rl.DrawMesh(gm.Mesh, prog.Material, Matrix4x4.Transpose(world));
+        DrawCalls++;
+        Triangles += gm.Mesh.TriangleCount;
+    }
+
+    private static float Det3(in Matrix4x4 m)
+        => m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
+    private void PrepareProgram(ShaderProgram p)
+    {
+        p.CameraStamp = _cameraPass;
+        p.Current = null;
+        var s = _engine.Rendering.Settings;
+        p.Set(p.LightDir, _lightDir);
+        p.Set(p.LightColor, _lightColor);
+        p.Set(p.Ambient, new Vector3(s.Ambient.R, s.Ambient.G, s.Ambient.B));
+        p.Set(p.Rim, s.Rim);
+        p.Set(p.ViewPos, _viewPos);
+        p.Set(p.FogColor, new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
+        p.Set(p.FogRange, new Vector3(s.FogStart, s.FogEnd, s.Fog ? 1f : 0f));
+        p.Set(p.Time, _engine.Time.Time);
+    }
+
+    private void ApplyMaterial(ShaderProgram p, Platform.Material m)
+    {
+        p.Current = m;
+        ref var map = ref p.Material.Maps[(int)MaterialMapIndex.Albedo];
+        // "_ColorMode" 1: "_Color" is an offset added to the lit colour (black = as is), the way the
+        // game tints furniture and flashes piggy skins; the albedo then comes from texture and vertices.
+        var additive = m.GetFloat("_ColorMode") == 1f;
+        var c = additive ? Platform.Color.White : m.Color;
+        map.Color = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8);
+        var flip = 1f;
+        if (m.MainTexture is { } tex)
+        {
+            var gt = EnsureTexture(tex);
+            map.Texture = gt.Texture;
+            // Render textures are stored bottom-up already.
+            if (gt.IsRenderTarget) flip = 0f;
+        }
+        else
+        {
+            map.Texture = new RlTexture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        var e = m.EmissionColor;
+        if (additive) e += m.Color with { A = 0f };
+        p.Set(p.Emission, new Vector4(e.R, e.G, e.B, e.A));
+        var sc = m.MainTextureScale;
+        var off = m.MainTextureOffset;
+        p.Set(p.TexST, new Vector4(sc.X, sc.Y, off.X, off.Y));
+        p.Set(p.TexFlip, flip);
+    }
+
+    private void SetCull(CullState state)
+    {
+        if (state == _cull) return;
+        _cull = state;
+        switch (state)
+        {
+            case CullState.None:
+                Rlgl.DisableBackfaceCulling();
+                break;
+            case CullState.Back:
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(CullFaceBack);
+                break;
+            case CullState.Front:
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(CullFaceFront);
+                break;
+        }
+    }
+
+    private enum CullState { Back, None, Front }
+
+    // ---- billboards (particles) ------------------------------------------------------------------
+
+    /// <summary>
+    /// Draws camera-facing squares (alpha-blended, or additive), depth-tested against the scene but not
+    /// writing depth. Call it from <see cref="DrawOtherRenderer"/> or <see cref="AfterCameraDrawn"/>.
+    /// </summary>
+    public void DrawBillboards(Camera camera, ReadOnlySpan<BillboardQuad> quads, Texture? texture = null, bool additive = false)
+    {
+        if (quads.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var texId = texture is null ? Rlgl.GetTextureIdDefault() : EnsureTexture(texture).Texture.Id;
+        var flipped = texture is RenderTexture;
+        SetCull(CullState.None);
+        Rlgl.DisableDepthMask();
+        if (additive) Rl.BeginBlendMode(BlendMode.Additive);
+        const int chunk = 1024;
+        for (var start = 0; start < quads.Length; start += chunk)
+        {
+            var end = Math.Min(quads.Length, start + chunk);
+            Rlgl.CheckRenderBatchLimit((end - start) * 4);
+            Rlgl.SetTexture(texId);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = start; i < end; i++)
+            {
+                ref readonly var q = ref quads[i];
+                var (sin, cos) = MathF.SinCos(q.Rotation * MathUtil.Deg2Rad);
+                var half = q.Size * 0.5f;
+                var hr = (right * cos + up * sin) * half;
+                var hu = (up * cos - right * sin) * half;
+                Rlgl.Color4ub(q.Color.R8, q.Color.G8, q.Color.B8, q.Color.A8);
+                var v0 = flipped ? 0f : 1f;
+                var v1 = 1f - v0;
+                Corner(q.Position - hr - hu, 0f, v0);
+                Corner(q.Position + hr - hu, 1f, v0);
+                Corner(q.Position + hr + hu, 1f, v1);
+                Corner(q.Position - hr + hu, 0f, v1);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (additive) Rl.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        DrawCalls++;
+    }
+
+    private void DrawParticles(Camera camera, ParticleSystemRenderer renderer)
+    {
+        var system = renderer.System;
+        if (system is null || system.ParticleCount == 0) return;
+        var particles = system.Particles;
+        if (_quads.Length < particles.Length) _quads = new BillboardQuad[Math.Max(particles.Length, _quads.Length * 2)];
+        var mat = renderer.SharedMaterial;
+        var tint = mat?.Color ?? Platform.Color.White;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            _quads[i] = new BillboardQuad(p.Position, system.SizeOf(p), system.ColorOf(p) * tint, p.Rotation);
+        }
+        DrawBillboards(camera, _quads.AsSpan(0, particles.Length), mat?.MainTexture, renderer.Additive);
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    // ---- resources -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The raylib texture of an engine texture, uploaded if it changed. A render texture's image is
+    /// bottom-up: draw it with a negative source height.
+    /// </summary>
+    public RlTexture2D GetTexture(Texture texture) => EnsureTexture(texture).Texture;
+
+    private GpuMesh EnsureMesh(Platform.Mesh mesh)
+    {
+        if (mesh.BackendHandle is not GpuMesh gm || gm.Backend != this)
+        {
+            gm = new GpuMesh(mesh, this);
+            mesh.BackendHandle = gm;
+            mesh.BackendVersion = -1;
+            _meshes.Add(gm);
+        }
+        if (mesh.BackendVersion != mesh.Version)
+        {
+            gm.Upload(mesh);
+            mesh.BackendVersion = mesh.Version;
+        }
+        return gm;
+    }
+
+    private GpuTexture EnsureTexture(Texture texture)
+    {
+        if (texture is RenderTexture rt) return EnsureTarget(rt);
+        if (texture.BackendHandle is not GpuTexture gt || gt.Backend != this)
+        {
+            gt = new GpuTexture(texture, this);
+            texture.BackendHandle = gt;
+            texture.BackendVersion = -1;
+            _textures.Add(gt);
+        }
+        var t2 = (Platform.Texture2D)texture;
+        if (texture.BackendVersion != t2.Version)
+        {
+            gt.Upload(t2);
+            texture.BackendVersion = t2.Version;
+        }
+        else if (gt.Filter != texture.Filter || gt.Wrap != texture.Wrap) gt.ApplySampling(texture);
+        return gt;
+    }
+
+    private GpuTexture EnsureTarget(RenderTexture rt)
+    {
+        if (rt.BackendHandle is not GpuTexture gt || gt.Backend != this)
+        {
+            gt = new GpuTexture(rt, this);
+            rt.BackendHandle = gt;
+            _textures.Add(gt);
+        }
+        if (!gt.Loaded || gt.Width != rt.Width || gt.Height != rt.Height) gt.CreateTarget(rt);
+        else if (gt.Filter != rt.Filter || gt.Wrap != rt.Wrap) gt.ApplySampling(rt);
+        return gt;
+    }
+
+    /// <summary>Frees GPU copies whose engine meshes and textures are gone.</summary>
+    private void SweepDeadResources()
+    {
+        for (var i = _meshes.Count - 1; i >= 0; i--)
+        {
+            if (_meshes[i].Owner.TryGetTarget(out _)) continue;
+            _meshes[i].Unload();
+            _meshes.RemoveAt(i);
+        }
+        for (var i = _textures.Count - 1; i >= 0; i--)
+        {
+            if (_textures[i].Owner.TryGetTarget(out _)) continue;
+            _textures[i].Unload();
+            _textures.RemoveAt(i);
+        }
+    }
+
+    private void SaveScreen(string path)
+    {
+        var w = Rl.GetRenderWidth();
+        var h = Rl.GetRenderHeight();
+        var img = new Raylib_cs.Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Rl.ExportImage(img, path))
+            {
+                _engine.Log.Write($"screenshot saved: {path}");
+                ScreenshotSaved?.Invoke(path);
+            }
+            else _engine.Log.Write($"screenshot failed: {path}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Write($"screenshot failed: {path} ({ex.Message})");
+        }
+        finally
+        {
+            Rl.UnloadImage(img);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var m in _meshes) m.Unload();
+        foreach (var t in _textures) t.Unload();
+        _meshes.Clear();
+        _textures.Clear();
+        _lit.Dispose();
+        _unlit.Dispose();
+        _water.Dispose();
+    }
+}

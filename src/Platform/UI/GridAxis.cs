@@ -1,0 +1,4 @@
+namespace Platform;
+
+/// <summary>The direction a grid fills first.</summary>
+public enum GridAxis { Horizontal, Vertical }

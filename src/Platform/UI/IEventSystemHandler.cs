@@ -1,0 +1,4 @@
+namespace Platform;
+
+/// <summary>Marks a component that receives pointer events from the event system.</summary>
+public interface IEventSystemHandler { }

@@ -1,0 +1,4 @@
+namespace Platform;
+
+/// <summary>A press landed on this drag handler; a drag may follow.</summary>
+public interface IInitializePotentialDragHandler : IEventSystemHandler { void OnInitializePotentialDrag(PointerEventData eventData); }

@@ -1,0 +1,4 @@
+namespace Platform;
+
+/// <summary>The pointer moved onto this object.</summary>
+public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData eventData); }

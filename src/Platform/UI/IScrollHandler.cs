@@ -1,0 +1,4 @@
+namespace Platform;
+
+/// <summary>The mouse wheel turned over this object.</summary>
+public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }

@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// A UI text: font, size in layout units, alignment, colour and line spacing; wraps at the rectangle's
+/// width by default and understands colour tags ("&lt;color=red&gt;…&lt;/color&gt;"). No best fit: the size is
+/// what the code sets.
+/// </summary>
+public class Text : Graphic, ILayoutElement
+{
+    private string _content = string.Empty;
+    private Font? _font;
+    private int _fontSize = 40;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private float _lineSpacing = 1f;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Overflow;
+    private bool _supportRichText = true;
+    [NonCloned] private int _builtFontVersion = -1;
+    [NonCloned] private Font? _builtFont;
+
+    public string Content
+    {
+        get => _content;
+        set
+        {
+            value ??= string.Empty;
+            if (string.Equals(_content, value, StringComparison.Ordinal)) return;
+            _content = value;
+            SetVerticesDirty();
+            SetLayoutDirtyIfLaidOut();
+        }
+    }
+
+    /// <summary>The font; null uses the engine's default font.</summary>
+    public Font? Font
+    {
+        get => _font;
+        set { if (_font == value) return; _font = value; SetAllDirty(); }
+    }
+
+    public int FontSize
+    {
+        get => _fontSize;
+        set { var v = Math.Max(1, value); if (_fontSize == v) return; _fontSize = v; SetVerticesDirty(); SetLayoutDirtyIfLaidOut(); }
+    }
+
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set { if (_alignment == value) return; _alignment = value; SetVerticesDirty(); }
+    }
+
+    /// <summary>Multiplies the font's line height.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set { if (_lineSpacing == value) return; _lineSpacing = value; SetVerticesDirty(); SetLayoutDirtyIfLaidOut(); }
+    }
+
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => _horizontalOverflow;
+        set { if (_horizontalOverflow == value) return; _horizontalOverflow = value; SetVerticesDirty(); SetLayoutDirtyIfLaidOut(); }
+    }
+
+    public VerticalWrapMode VerticalOverflow
+    {
+        get => _verticalOverflow;
+        set { if (_verticalOverflow == value) return; _verticalOverflow = value; SetVerticesDirty(); }
+    }
+
+    public bool SupportRichText
+    {
+        get => _supportRichText;
+        set { if (_supportRichText == value) return; _supportRichText = value; SetAllDirty(); }
+    }
+
+    public Font EffectiveFont => _font ?? Engine.Current.Ui.DefaultFont;
+
+    public override Texture? MainTexture => EffectiveFont.Metrics.Atlas;
+
+    /// <summary>The width of the longest line without wrapping.</summary>
+    public float PreferredWidth => TextGenerator.Measure(_content, Settings(), float.PositiveInfinity).X;
+
+    /// <summary>The height when wrapped at the current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var wrap = _horizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Rect.Width : float.PositiveInfinity;
+            return TextGenerator.Measure(_content, Settings(), wrap).Y;
+        }
+    }
+
+    /// <summary>The size of the laid-out text for a wrap width (+∞ for none).</summary>
+    public Vector2 GetPreferredSize(float wrapWidth) => TextGenerator.Measure(_content, Settings(), wrapWidth);
+
+    /// <summary>True when the font changed under this text since it was last built.</summary>
+    internal bool FontChanged
+    {
+        get
+        {
+            var f = EffectiveFont;
+            return f != _builtFont || f.Version != _builtFontVersion;
+        }
+    }
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        var f = EffectiveFont;
+        _builtFont = f;
+        _builtFontVersion = f.Version;
+        if (_content.Length == 0) return;
+        TextGenerator.Generate(_content, Settings(), RectTransform.Rect, vh);
+    }
+
+    private TextSettings Settings() => new()
+    {
+        Metrics = EffectiveFont.Metrics,
+        FontSize = _fontSize,
+        LineSpacing = _lineSpacing,
+        Alignment = _alignment,
+        HorizontalOverflow = _horizontalOverflow,
+        VerticalOverflow = _verticalOverflow,
+        RichText = _supportRichText,
+        Color = Color,
+    };
+
+    // Only texts whose size feeds a layout (a size fitter on it, a layout group above) need a layout pass.
+    private void SetLayoutDirtyIfLaidOut()
+    {
+        if (_gameObject?.Transform is not RectTransform rt) return;
+        if (rt.FitterOnSelf is not null || (rt.Parent is RectTransform p && p.LayoutGroupOnSelf is not null)) SetLayoutDirty();
+    }
+}

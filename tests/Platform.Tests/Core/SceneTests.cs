@@ -1,0 +1,79 @@
+using Platform;
+
+namespace Platform.Tests.Core;
+
+public sealed class SceneTests
+{
+    [Fact]
+    public void Replace_load_keeps_persistent_objects_only()
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Engine.Scenes;
+        scenes.Register("A", _ => new GameObject("inA"));
+        scenes.Register("B", _ => new GameObject("inB"));
+        Scenes.LoadScene("A");
+        var keep = new GameObject("keep");
+        EngineObject.DontDestroyOnLoad(keep);
+        var a = GameObject.Find("inA");
+        Scenes.LoadScene("B");
+        Assert.False(a);
+        Assert.True(keep);
+        Assert.NotNull(GameObject.Find("inB"));
+        Assert.Equal("B", Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Additive_load_and_unload_finish_on_a_later_frame()
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Engine.Scenes;
+        scenes.Register("Main", _ => new GameObject("main"));
+        scenes.Register("Sub", _ => { new GameObject("sub1"); new GameObject("sub2"); });
+        Scenes.LoadScene("Main");
+        var load = Scenes.LoadSceneAsync("Sub");
+        Assert.False(load.IsDone);
+        Assert.Null(Scenes.GetSceneByName("Sub"));
+        host.Step();
+        Assert.True(load.IsDone);
+        var sub = Scenes.GetSceneByName("Sub")!;
+        Assert.Equal(["sub1", "sub2"], sub.GetRootGameObjects().Select(g => g.Name));
+        Assert.Equal("Main", Scenes.ActiveScene.Name);
+
+        var unload = Scenes.UnloadSceneAsync("Sub")!;
+        Assert.False(unload.IsDone);
+        Assert.NotNull(GameObject.Find("sub1"));
+        host.Step();
+        Assert.True(unload.IsDone);
+        Assert.Null(GameObject.Find("sub1"));
+        Assert.Null(Scenes.UnloadSceneAsync("Sub"));
+    }
+
+    [Fact]
+    public void Objects_can_move_between_scenes_and_new_objects_join_the_active_scene()
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Engine.Scenes;
+        scenes.Register("A", _ => { });
+        scenes.Register("B", _ => { });
+        Scenes.LoadScene("A");
+        Scenes.LoadSceneAsync("B");
+        host.Step();
+        var b = Scenes.GetSceneByName("B")!;
+        var go = new GameObject("mover");
+        Assert.Equal("A", go.Scene!.Name);
+        Scenes.MoveGameObjectToScene(go, b);
+        Assert.Same(b, go.Scene);
+        Assert.Contains(go, b.GetRootGameObjects());
+        Scenes.SetActiveScene(b);
+        Assert.Equal("B", new GameObject("x").Scene!.Name);
+    }
+
+    [Fact]
+    public void Unknown_scene_logs_and_loads_nothing()
+    {
+        using var host = new HeadlessHost();
+        Assert.Null(Scenes.LoadScene("Nope"));
+        Assert.True(Scenes.LoadSceneAsync("Nope").IsDone);
+        Assert.True(host.Engine.Log.Contains("Nope"));
+    }
+}

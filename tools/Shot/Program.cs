@@ -1,0 +1,90 @@
+using System.Globalization;
+using PiggyShopper;
+using Platform.Raylib;
+using System.Numerics;
+using Platform;
+
+namespace Shot;
+
+/// <summary>
+/// Renders a scene of the game in a real window and saves one frame as PNG, for review under Xvfb:
+/// <c>Shot &lt;scene&gt; &lt;frames&gt; &lt;out.png&gt; [width height] [--mouse x y] [--click frame]</c>.
+/// Frames advance by a fixed 1/60 s. The pointer (pixels from the top-left) is scripted: held at
+/// --mouse for every frame, and pressed for two frames from frame --click.
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var rest = new List<string>();
+        (int X, int Y)? mouse = null;
+        var clickFrame = -1;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--mouse" && i + 2 < args.Length)
+            {
+                mouse = (Int(args[i + 1]), Int(args[i + 2]));
+                i += 2;
+            }
+            else if (args[i] == "--click" && i + 1 < args.Length) clickFrame = Int(args[++i]);
+            else rest.Add(args[i]);
+        }
+        if (rest.Count is not (3 or 5))
+        {
+            Console.Error.WriteLine("usage: Shot <scene> <frames> <out.png> [width height] [--mouse x y] [--click frame]");
+            return 2;
+        }
+        var scene = rest[0];
+        var frames = Math.Max(1, Int(rest[1]));
+        var output = Path.GetFullPath(rest[2]);
+        var options = new DesktopOptions
+        {
+            FixedFrameTime = 1f / 60f,
+            TargetFrameRate = 0,
+            Seed = 1,
+            DataFolder = Path.Combine(Path.GetTempPath(), "piggyshopper-shot"),
+        };
+        if (rest.Count == 5)
+        {
+            options.Width = Int(rest[3]);
+            options.Height = Int(rest[4]);
+        }
+
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(options);
+        }
+        catch (DisplayUnavailableException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+        using (host)
+        {
+            DesktopGame.Start(host, scene);
+            var script = new ScriptedInput();
+            if (mouse is not null) host.InputSource = script;
+            for (var f = 0; f < frames && !host.ShouldStop; f++)
+            {
+                if (mouse is { } m)
+                {
+                    var at = new Vector2(m.X, host.Engine.Screen.Height - m.Y);
+                    if (f == clickFrame) script.PointerDown(at);
+                    else if (f == clickFrame + 2) script.PointerUp();
+                    script.PointerMove(at);
+                }
+                if (f == frames - 1) host.Backend.RequestScreenshot(output);
+                host.RunFrame();
+            }
+        }
+        if (!File.Exists(output))
+        {
+            Console.Error.WriteLine($"no screenshot written to {output}");
+            return 1;
+        }
+        return 0;
+    }
+
+    private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+}
