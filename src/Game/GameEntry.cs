@@ -11,8 +11,11 @@ public static class GameEntry
     {
         engine.Scenes.Register(Showcase.SceneName, Showcase.Build);
         engine.Scenes.Register(BootScene.SceneName, BootScene.Build);
+        engine.Scenes.Register(UiGallery.SceneName, UiGallery.Build);
         ZuSysUITemplate.Register(engine);
         SubScenePlaceholders.Register(engine);
         ModelLineup.Register(engine);
+        GameTemplates.Register(engine);
+        FieldViewer.Register(engine);
     }
 }

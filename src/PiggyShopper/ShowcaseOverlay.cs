@@ -42,7 +42,9 @@ internal sealed unsafe class ShowcaseOverlay
     public static void Attach(RaylibHost host)
     {
         var overlay = new ShowcaseOverlay();
-        host.Backend.DrawOverlayUi = overlay.Draw;
+        // Draw over the UI toolkit's canvases rather than instead of them.
+        var ui = host.Backend.DrawOverlayUi;
+        host.Backend.DrawOverlayUi = () => { ui?.Invoke(); overlay.Draw(); };
     }
 
     private static string? FindFont()
