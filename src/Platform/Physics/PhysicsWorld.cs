@@ -313,7 +313,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (rb.Body is not { } body) return;
         rb.KeepState(body);
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        if (!_disposed) body.ClearShapes(MassInertiaUpdateMode.Preserve);
         var list = rb.Colliders;
         for (var i = list.Count - 1; i >= 0; i--)
         {
@@ -395,7 +395,7 @@ public sealed class PhysicsWorld : IDisposable
         if (!c.Attached) return;
         // Contacts made as a solid are not valid for a trigger and the other way round: start over.
         Detach(c);
-        c.NeedsAttach = true;
+        Attach(c);
     }
 
     internal void OnMaterialChanged(Collider c)
@@ -479,20 +479,27 @@ public sealed class PhysicsWorld : IDisposable
         if (!c.Attached) return;
         EndContactsOf(c);
         var shape = c.Shape!;
-        // What rested on it must notice that it is gone.
-        if (!_disposed) WakeAround(shape);
-        if (c.Owner is { Body: { } body } rb)
+        if (_disposed)
         {
-            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            rb.Colliders.Remove(c);
-            rb.MassDirty = true;
+            c.Owner?.Colliders.Remove(c);
         }
-        else if (c.StaticBody is { } sb)
+        else
         {
-            sb.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            if (!_disposed) _world.Remove(sb);
-            c.StaticBody = null;
+            // What rested on it must notice that it is gone.
+            WakeAround(shape);
+            if (c.Owner is { Body: { } body } rb)
+            {
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                rb.Colliders.Remove(c);
+                rb.MassDirty = true;
+            }
+            else if (c.StaticBody is { } sb)
+            {
+                sb.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                _world.Remove(sb);
+            }
         }
+        c.StaticBody = null;
         c.Owner = null;
         c.Attached = false;
     }
@@ -869,10 +876,38 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>Frees Jitter's memory. Components still holding bodies or shapes let go of them, so nothing touches the freed world.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        for (var i = _colliders.Count - 1; i >= 0; i--)
+        {
+            var c = _colliders[i];
+            c.Contacts?.Clear();
+            c.Attached = false;
+            c.Owner = null;
+            c.StaticBody = null;
+            c.Shape = null;
+            c.NeedsAttach = false;
+            c.World = null;
+            c.ListIndex = -1;
+        }
+        for (var i = _bodies.Count - 1; i >= 0; i--)
+        {
+            var rb = _bodies[i];
+            rb.KeepState(rb.Body!);
+            rb.Colliders.Clear();
+            rb.Body = null;
+            rb.World = null;
+            rb.ListIndex = -1;
+        }
+        _colliders.Clear();
+        _bodies.Clear();
+        _shapeContacts.Clear();
+        _objectContacts.Clear();
+        _triggerContacts.Clear();
+        _events.Clear();
         _world.Dispose();
     }
 }

@@ -304,4 +304,27 @@ public class PhysicsBodyTests
         Assert.True(crate.Transform.Position.X > 2f, $"the crate was not pushed: {crate.Transform.Position}");
         Assert.True(crate.Transform.Position.X > paddle.Transform.Position.X);
     }
+
+    [Fact]
+    public void ComponentsOutliveTheirEngineWithoutTouchingFreedPhysicsMemory()
+    {
+        Rigidbody body;
+        BoxCollider collider;
+        using (var host = new HeadlessHost(seed: 1))
+        {
+            PhysicsScene.Ground();
+            var (go, rb) = PhysicsScene.BoxBody(new Vector3(0f, 2f, 0f), Vector3.One);
+            host.StepSeconds(0.5f);
+            body = rb;
+            collider = go.GetComponent<BoxCollider>()!;
+        }
+
+        body.Velocity = new Vector3(1f, 2f, 3f);
+        body.Mass = 3f;
+        body.AddForce(Vector3.UnitY, ForceMode.Impulse);
+        collider.Size = new Vector3(2f, 2f, 2f);
+        collider.IsTrigger = true;
+        Assert.Null(collider.AttachedRigidbody);
+        Assert.False(body.IsSleeping);
+    }
 }
