@@ -21,5 +21,6 @@ public static class GameEntry
         ModelLineup.Register(engine);
         GameTemplates.Register(engine);
         FieldViewer.Register(engine);
+        ComponentReview.Register(engine);
     }
 }
