@@ -11,11 +11,15 @@ public static class GameEntry
     {
         engine.Scenes.Register(Showcase.SceneName, Showcase.Build);
         engine.Scenes.Register(BootScene.SceneName, BootScene.Build);
+        engine.Scenes.Register(UiGallery.SceneName, UiGallery.Build);
         engine.Scenes.Register(SplashScreenScene.SceneName, SplashScreenScene.Build);
         engine.Scenes.Register(MenuTitleScene.SceneName, MenuTitleScene.Build);
         engine.Scenes.Register(MainGameScene.SceneName, MainGameScene.Build);
         engine.Scenes.Register(MenuResultScene.SceneName, MenuResultScene.Build);
         ZuSysUITemplate.Register(engine);
         SubScenePlaceholders.Register(engine);
+        ModelLineup.Register(engine);
+        GameTemplates.Register(engine);
+        FieldViewer.Register(engine);
     }
 }

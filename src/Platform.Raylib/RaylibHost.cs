@@ -1,3 +1,4 @@
+using Platform.Raylib.Ui;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -61,11 +62,13 @@ public sealed class RaylibHost : IHost
             throw;
         }
         Engine.Renderer = Backend;
+        Ui = UiRenderer.Attach(this);
         SyncScreen();
     }
 
     public Engine Engine { get; }
     public RaylibRenderBackend Backend { get; }
+    public UiRenderer Ui { get; }
 
     /// <summary>When set, input comes from here instead of the mouse and keyboard (tools scripting a window).</summary>
     public IInputSource? InputSource { get; set; }
@@ -130,6 +133,7 @@ public sealed class RaylibHost : IHost
     {
         if (_disposed) return;
         _disposed = true;
+        Ui.Dispose();
         Backend.Dispose();
         Rl.CloseWindow();
         Engine.Shutdown();

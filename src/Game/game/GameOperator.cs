@@ -30,14 +30,6 @@ public sealed partial class GameOperator : Component
     }
 
     public const float GameTime = 60.0f;
-    public const string PrefabPath = "Prefab/";
-    public const float MapPartsSizeMax = 20.0f;
-    public const int MapPartsNum = 7;
-    public const float MapSizeMax = 140.0f;
-    public const float MapOffset = -2.0f;
-    public const float MapPartsNotSettingPercent = 10.0f;
-    public const int MapPartsInItemNum = 5;
-    public const int LoopChalengeMaxNum = 70;
 
     public const string FinishText = "FINISH";
     public const string BankruptcyText = "BANKRUPTCY";
@@ -77,13 +69,6 @@ public sealed partial class GameOperator : Component
     public GameObject? m_CanNotBuyDisp;
     public bool m_IsBonusTime;
 
-    // Field bookkeeping; the field build fills it.
-    public bool[,] m_IsNotExistStage = new bool[MapPartsNum, MapPartsNum];
-    public List<GameObject?> m_ObjectList = new();
-    public List<List<MoneyGroupData>> m_MoneyGroupDataList = new();
-    public List<MoneyData> m_MoneyList = new();
-    public List<ATMData> m_ATMList = new();
-    public List<InteriorData> m_InteriorList = new();
 
     public List<int> m_PlGetInteriorList = new();
 
@@ -143,7 +128,7 @@ public sealed partial class GameOperator : Component
         m_MoneyList = GD_Money.GetDatas();
         m_ATMList = GD_ATM.GetDatas();
         m_MoneyGroupDataList = GD_MapMoney.GetDataLists();
-        m_ObjectList = new List<GameObject?>();
+        m_ObjectList = new List<GameObject>();
         m_PlGetInteriorList = new List<int>();
         InitFieldLists();
 
@@ -469,7 +454,7 @@ public sealed partial class GameOperator : Component
     public GameObject? GetObjecktRoot() => m_ObjRoot;
     public GameObject? GetCardboardRadar() => m_CardboardRadar;
     public GameObject? GetATMRadar() => m_ATMRadar;
-    public List<GameObject?> GetGameObjList() => m_ObjectList;
+    public List<GameObject> GetGameObjList() => m_ObjectList;
 
     // ---- debug panel --------------------------------------------------------------------------------
 

@@ -46,25 +46,26 @@ public static class DefaultControls
         return img;
     }
 
-    /// <summary>A rounded panel (sliced), stretched over its parent; give it a soft shadow with <paramref name="shadow"/>.</summary>
+    /// <summary>
+    /// A rounded panel (sliced), stretched over its parent. With <paramref name="shadow"/> a soft drop
+    /// shadow goes in as the sibling just before it ("… Shadow", stretched over the same parent, so it
+    /// stays under the panel), left alone by layout groups.
+    /// </summary>
     public static Image CreatePanel(string name, Transform parent, Color color, int radius = 48, bool shadow = false)
     {
-        var rt = CreateUiObject(name, parent);
-        rt.Stretch();
         if (shadow)
         {
             const int blur = 28;
-            var s = CreateImage("Shadow", rt, UiArt.SoftShadow(radius, blur), new Color(0.25f, 0.15f, 0.05f, 0.35f));
+            var s = CreateImage(name + " Shadow", parent, UiArt.SoftShadow(radius, blur), new Color(0.25f, 0.15f, 0.05f, 0.35f));
             s.RaycastTarget = false;
+            s.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
             var srt = s.RectTransform;
             srt.Stretch();
             srt.OffsetMin = new Vector2(-blur, -blur - 10f);
             srt.OffsetMax = new Vector2(blur, blur - 10f);
         }
-        var img = rt.GameObject.AddComponent<Image>();
-        img.Sprite = UiArt.RoundedRect(radius);
-        img.Type = ImageType.Sliced;
-        img.Color = color;
+        var img = CreateImage(name, parent, UiArt.RoundedRect(radius), color);
+        img.RectTransform.Stretch();
         return img;
     }
 
@@ -134,6 +135,9 @@ public static class DefaultControls
         rt.SizeDelta = new Vector2(boxSize * 6f, boxSize);
         var bg = CreateImage("Background", rt, UiArt.RoundedRect(20), Color.White);
         bg.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(boxSize, boxSize));
+        var frame = CreateImage("Frame", bg.RectTransform, UiArt.RoundedOutline(20, 5), TrackColor * new Color(0.85f, 0.82f, 0.78f));
+        frame.RaycastTarget = false;
+        frame.RectTransform.Stretch();
         var check = CreateImage("Checkmark", bg.RectTransform, UiArt.Icon(UiIcon.Check), AccentColor);
         check.RaycastTarget = false;
         check.RectTransform.Stretch();
@@ -142,6 +146,8 @@ public static class DefaultControls
         var text = CreateText("Label", rt, label, fontSize, TextColor, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch();
         text.RectTransform.OffsetMin = new Vector2(boxSize + 24f, 0f);
+        // Tapping the label flips the toggle too.
+        text.RaycastTarget = true;
         var toggle = rt.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = bg;
         toggle.Graphic = check;

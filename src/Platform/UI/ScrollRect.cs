@@ -200,9 +200,13 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
                 var p = Get(position, axis);
                 if (_movementType == MovementType.Elastic && o != 0f)
                 {
-                    var smooth = Inertia ? Elasticity * 3f : Elasticity;
-                    p = SmoothDamp(p, p + o, ref v, smooth, dt);
-                    if (MathF.Abs(v) < 1f) v = 0f;
+                    p = SmoothDamp(p, p + o, ref v, Elasticity, dt);
+                    if (MathF.Abs(v) < 1f)
+                    {
+                        v = 0f;
+                        // The spring crawls at the very end; the last half unit is not worth watching.
+                        if (MathF.Abs(o) < 0.5f) p = Get(position, axis) + o;
+                    }
                 }
                 else if (Inertia)
                 {

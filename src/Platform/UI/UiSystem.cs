@@ -300,7 +300,13 @@ public sealed class UiSystem
         }
         var kids = rt.Children;
         for (var i = 0; i < kids.Count; i++)
-            if (kids[i] is RectTransform c && c.FitterOnSelf is { } f) f.Apply(c);
+        {
+            if (kids[i] is not RectTransform c || c.FitterOnSelf is not { } f) continue;
+            // A group that sizes its children's widths arranges them first, so wrapped texts measure
+            // their height at the width they will get.
+            if (c.LayoutGroupOnSelf is { Enabled: true } inner) inner.Arrange(c, c.SizeFor(size));
+            f.Apply(c);
+        }
         if (rt.LayoutGroupOnSelf is { Enabled: true } group) group.Arrange(rt, size);
         var pivot = rt.Pivot;
         for (var i = 0; i < kids.Count; i++)

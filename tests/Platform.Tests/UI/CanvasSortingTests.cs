@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Platform.Tests.UI;
+
+public sealed class CanvasSortingTests
+{
+    private static Image FullScreen(string name, Transform parent)
+    {
+        var img = DefaultControls.CreateImage(name, parent, null, Color.White);
+        img.RectTransform.Stretch();
+        return img;
+    }
+
+    [Theory]
+    [InlineData(false, "Middle")]
+    [InlineData(true, "Nested")]
+    public void A_nested_canvas_sorts_with_its_parent_unless_it_overrides_the_sorting(bool overrideSorting, string top)
+    {
+        using var kit = new UiTestKit();
+        kit.Canvas.SortingOrder = 0;
+        var middle = DefaultControls.CreateCanvas("MiddleCanvas", sortingOrder: 5);
+        FullScreen("Middle", middle.RectTransform);
+        var holder = DefaultControls.CreateUiObject("Holder", kit.Root);
+        holder.Stretch();
+        var nested = holder.GameObject.AddComponent<Canvas>();
+        nested.OverrideSorting = overrideSorting;
+        nested.SortingOrder = 10;
+        FullScreen("Nested", holder);
+        kit.Host.Step();
+        Assert.Equal(top, kit.Ui.RaycastTopObject(new Vector2(540, 960))?.Name);
+        Assert.True(nested.IsRootCanvas is false);
+        Assert.Equal(kit.Canvas, nested.RootCanvas);
+    }
+
+    [Fact]
+    public void Later_siblings_draw_and_hit_first_and_moving_one_changes_that()
+    {
+        using var kit = new UiTestKit();
+        var a = FullScreen("A", kit.Root);
+        var b = FullScreen("B", kit.Root);
+        kit.Host.Step();
+        Assert.Equal("B", kit.Ui.RaycastTopObject(new Vector2(10, 10))?.Name);
+        Assert.True(a.DrawOrder < b.DrawOrder);
+        a.Transform.SetAsLastSibling();
+        kit.Host.Step();
+        Assert.Equal("A", kit.Ui.RaycastTopObject(new Vector2(10, 10))?.Name);
+        Assert.True(a.DrawOrder > b.DrawOrder);
+    }
+
+    [Fact]
+    public void A_camera_canvas_draws_after_its_camera_and_sits_under_the_overlays()
+    {
+        using var kit = new UiTestKit();
+        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        var camCanvas = DefaultControls.CreateCanvas("CameraCanvas", RenderMode.ScreenSpaceCamera, sortingOrder: 50);
+        camCanvas.WorldCamera = cam;
+        FullScreen("CameraImage", camCanvas.RectTransform);
+        kit.Host.Step();
+        Assert.Equal("CameraImage", kit.Ui.RaycastTopObject(new Vector2(540, 960))?.Name);
+
+        FullScreen("OverlayImage", kit.Root);
+        kit.Host.Step();
+        Assert.Equal("OverlayImage", kit.Ui.RaycastTopObject(new Vector2(540, 960))?.Name);
+        var groups = new List<UiSortGroup>();
+        kit.Ui.CollectCameraGroups(cam, groups);
+        Assert.Single(groups);
+        Assert.DoesNotContain(kit.Ui.OverlayGroups, g => g.Root == camCanvas);
+        // Laid out in the camera's pixels like an overlay.
+        LayoutTests.AssertRect(new Rect(0, 0, 1080, 1920), UiTestKit.ScreenRect(camCanvas.RectTransform));
+    }
+
+    [Fact]
+    public void A_disabled_canvas_hides_its_tree_and_enabling_it_brings_it_back()
+    {
+        using var kit = new UiTestKit();
+        var img = FullScreen("Panel", kit.Root);
+        kit.Host.Step();
+        Assert.NotNull(img.Group);
+        kit.Canvas.Enabled = false;
+        kit.Host.Step();
+        Assert.Null(img.Group);
+        Assert.Null(kit.Ui.RaycastTopObject(new Vector2(10, 10)));
+        kit.Canvas.Enabled = true;
+        kit.Host.Step();
+        Assert.Equal("Panel", kit.Ui.RaycastTopObject(new Vector2(10, 10))?.Name);
+    }
+}
