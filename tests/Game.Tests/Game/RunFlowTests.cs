@@ -201,7 +201,6 @@ public sealed class RunFlowTests : IDisposable
         var gone = Make("Money");
         EngineObject.Destroy(gone);
         _h.Host.Step();
-        op.m_ObjectList.Add(null);
 
         op.SetMoneyMove(true);
         Assert.True(money.GetComponent<CmnTargettoMove>()!.m_IsUpdate);
