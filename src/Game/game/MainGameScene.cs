@@ -30,6 +30,12 @@ public static class MainGameScene
         var cart = new GameObject(MainGame.CartRootName);
         cart.Transform.Position = CartPosition;
         ModelParts.Node(MainGame.CartRootName, cart.Transform);
+
+        // The scene waits beside the title, switched off, and starts only when the title shows its canvas.
+        // Built switched off, nothing in it can start in the frame it is loaded in, before the loader has
+        // switched it off.
+        var roots = scene.GetRootGameObjects();
+        for (var i = 0; i < roots.Count; i++) roots[i].SetActive(false);
     }
 
     private static void BuildCamera()
