@@ -62,10 +62,17 @@ public sealed class AnimationReview : Component
         {
             // The piggy's three states, turned so the legs and the tail read, and the bonus star.
             var z = view == 0 ? 4.5f : 0f;
-            review.Template(piggy, GameAnimations.AttachPiggy, new Vector3(-6f, 0, z), 140f, "STAY", [GameAnimations.PiggyStay], [PiggyClips.StayLength]);
-            review.Template(piggy, GameAnimations.AttachPiggy, new Vector3(-2f, 0, z), 100f, "WALK", [GameAnimations.PiggyWalk], [10f]);
-            review.Template(piggy, GameAnimations.AttachPiggy, new Vector3(2f, 0, z), 200f, "CLASH", [GameAnimations.PiggyClash], [1.6f]);
-            review.Bonus(new Vector3(6f, 0, z));
+            var dx = view == 0 ? 4f : 3.2f;
+            var x = view == 0 ? -1.5f * dx : -2f * dx;
+            review.Template(piggy, GameAnimations.AttachPiggy, new Vector3(x, 0, z), 140f, "STAY", [GameAnimations.PiggyStay], [PiggyClips.StayLength]);
+            review.Template(piggy, GameAnimations.AttachPiggy, new Vector3(x += dx, 0, z), 100f, "WALK", [GameAnimations.PiggyWalk], [10f]);
+            review.Template(piggy, GameAnimations.AttachPiggy, new Vector3(x += dx, 0, z), 200f, "CLASH", [GameAnimations.PiggyClash], [1.6f]);
+            if (view == 1)
+            {
+                // The way the game camera mostly sees it: from behind and above.
+                review.Template(piggy, GameAnimations.AttachPiggy, new Vector3(x += dx, 0, z), 0f, "BACK", [GameAnimations.PiggyWalk], [10f]);
+            }
+            review.Bonus(new Vector3(x + dx, 0, z));
         }
         if (view != 1)
         {
@@ -84,7 +91,7 @@ public sealed class AnimationReview : Component
         var (target, distance) = view switch
         {
             0 => (new Vector3(0f, 1f, 1.2f), 22f),
-            1 => (new Vector3(0f, 1.1f, -0.3f), 13f),
+            1 => (new Vector3(0f, 1.1f, -0.3f), 14f),
             _ => (new Vector3(0f, 1.1f, -0.3f), 17f),
         };
         var q = MathUtil.FromEuler(view == 0 ? 38f : 24f, 0f, 0f);
