@@ -10,7 +10,8 @@ namespace Bench;
 /// <summary>
 /// Frame time with 500 visible lit meshes in a 540 × 960 anti-aliased window (run it under Xvfb): the
 /// engine's desktop host against plain raylib drawing the same GPU meshes with the same shader. Each
-/// benchmark runs in its own process with its own window.
+/// benchmark runs in its own process with its own window; <see cref="RenderComparison"/> alternates
+/// the two in one window, which holds up better on a busy machine.
 /// </summary>
 [Config(typeof(RenderBenchConfig))]
 public unsafe class RenderBenchmarks
@@ -30,6 +31,8 @@ public unsafe class RenderBenchmarks
             Width = RenderScene.Width,
             Height = RenderScene.Height,
             TargetFrameRate = 0,
+            // The same game-time step every frame keeps the engine's work per frame constant.
+            FixedFrameTime = 1f / 60f,
             Resizable = false,
             Seed = 1,
             DataFolder = Path.Combine(Path.GetTempPath(), "piggyshopper-bench"),
@@ -71,6 +74,13 @@ public unsafe class RenderBenchmarks
         Rl.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Rl.InitWindow(RenderScene.Width, RenderScene.Height, "render benchmark (plain raylib)");
         Rl.SetTargetFPS(0);
+        PreparePlain();
+        for (var i = 0; i < 30; i++) PlainRaylib();
+    }
+
+    /// <summary>Loads the plain run's shader and meshes into the current window.</summary>
+    public void PreparePlain()
+    {
         _shader = new ShaderProgram(ShaderSources.Vertex, ShaderSources.LitFragment, "lit");
         var meshes = RenderScene.BuildMeshes();
         _plainMeshes = new GpuMesh[meshes.Length];
@@ -88,7 +98,6 @@ public unsafe class RenderBenchmarks
         var a = RenderScene.Width / (float)RenderScene.Height;
         const float n = RenderScene.Near, f = RenderScene.Far;
         _plainProjection = Matrix4x4.Transpose(new Matrix4x4(1f / (t * a), 0, 0, 0, 0, 1f / t, 0, 0, 0, 0, (f + n) / (f - n), 1, 0, 0, -2f * f * n / (f - n), 0));
-        for (var i = 0; i < 30; i++) PlainRaylib();
     }
 
     [Benchmark(Description = "engine host, 500 lit meshes")]
@@ -136,13 +145,11 @@ public unsafe class RenderBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (_host is not null)
-        {
-            _host.Dispose();
-            return;
-        }
         foreach (var m in _plainMeshes) m.Unload();
+        _plainMeshes = [];
         _shader?.Dispose();
-        Rl.CloseWindow();
+        _shader = null;
+        if (_host is not null) _host.Dispose();
+        else Rl.CloseWindow();
     }
 }

@@ -5,14 +5,22 @@ namespace Game;
 /// <summary>Registers the game's scenes and content with an engine, and names the first scene.</summary>
 public static class GameEntry
 {
-    public const string FirstScene = "Showcase";
+    public const string FirstScene = BootScene.SceneName;
 
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(Showcase.SceneName, Showcase.Build);
         engine.Scenes.Register(BootScene.SceneName, BootScene.Build);
         engine.Scenes.Register(UiGallery.SceneName, UiGallery.Build);
+        engine.Scenes.Register(SplashScreenScene.SceneName, SplashScreenScene.Build);
+        engine.Scenes.Register(MenuTitleScene.SceneName, MenuTitleScene.Build);
+        engine.Scenes.Register(MainGameScene.SceneName, MainGameScene.Build);
+        engine.Scenes.Register(MenuResultScene.SceneName, MenuResultScene.Build);
         ZuSysUITemplate.Register(engine);
         SubScenePlaceholders.Register(engine);
+        ModelLineup.Register(engine);
+        GameTemplates.Register(engine);
+        FieldViewer.Register(engine);
+        ComponentReview.Register(engine);
     }
 }

@@ -26,5 +26,7 @@ public static class GameStatics
         GD_Audio.Reset();
         GameDataRequests.Reset();
         GameDataAssets.Reset();
+        GameObjPrefabGenerator.Reset();
+        GameParticleGenerator.Reset();
     }
 }

@@ -14,10 +14,13 @@ namespace PiggyShopper;
 /// Temporary drawing of the showcase's title, caption and button straight with raylib, until the UI
 /// toolkit lands; it reads the state the showcase component keeps.
 /// </summary>
-internal sealed class ShowcaseOverlay
+internal sealed unsafe class ShowcaseOverlay
 {
     private const int FontSize = 96;
     private readonly Font _font;
+    private Showcase? _showcase;
+    // Zero-terminated UTF-8 of each text drawn, so frames do not allocate.
+    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
     private ShowcaseOverlay()
     {
@@ -62,8 +65,9 @@ internal sealed class ShowcaseOverlay
 
     private void Draw()
     {
-        var go = GameObject.Find(Showcase.SceneName);
-        var sc = go?.GetComponent<Showcase>();
+        if (_showcase is null || !EngineObject.IsAlive(_showcase))
+            _showcase = GameObject.Find(Showcase.SceneName)?.GetComponent<Showcase>();
+        var sc = _showcase;
         if (sc is null) return;
         var w = (float)Screen.Width;
         var h = (float)Screen.Height;
@@ -86,10 +90,20 @@ internal sealed class ShowcaseOverlay
     /// <summary>Text centred on (x, y) in raylib's top-down pixels, with a soft drop shadow.</summary>
     private void Centred(string text, float x, float y, float size, RlColor color, RlColor shadow)
     {
+        if (!_utf8.TryGetValue(text, out var bytes))
+        {
+            if (_utf8.Count > 64) _utf8.Clear();
+            bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+            System.Text.Encoding.UTF8.GetBytes(text, bytes);
+            _utf8[text] = bytes;
+        }
         var spacing = size * 0.04f;
-        var extent = Rl.MeasureTextEx(_font, text, size, spacing);
-        var pos = new Vector2(MathF.Round(x - extent.X * 0.5f), MathF.Round(y - extent.Y * 0.5f));
-        Rl.DrawTextEx(_font, text, pos + new Vector2(0f, MathF.Max(1f, size * 0.05f)), size, spacing, shadow);
-        Rl.DrawTextEx(_font, text, pos, size, spacing, color);
+        fixed (byte* p = bytes)
+        {
+            var extent = Rl.MeasureTextEx(_font, (sbyte*)p, size, spacing);
+            var pos = new Vector2(MathF.Round(x - extent.X * 0.5f), MathF.Round(y - extent.Y * 0.5f));
+            Rl.DrawTextEx(_font, (sbyte*)p, pos + new Vector2(0f, MathF.Max(1f, size * 0.05f)), size, spacing, shadow);
+            Rl.DrawTextEx(_font, (sbyte*)p, pos, size, spacing, color);
+        }
     }
 }

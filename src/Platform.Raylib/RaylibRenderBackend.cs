@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlTexture2D = Raylib_cs.Texture2D;
@@ -8,7 +7,7 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// Draws the render model with raylib: each camera in depth order into its viewport (screen or render
-/// texture), opaque meshes grouped by material, then transparent ones back to front, then particle
+/// texture), opaque meshes front to back, then transparent ones back to front, then particle
 /// systems as billboards. UI plugs in through <see cref="AfterCameraDrawn"/>
 /// and <see cref="DrawOverlayUi"/>.
 /// </summary>
@@ -28,7 +27,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly List<GpuTexture> _textures = new(64);
 
     private MeshRenderer[] _opaque = new MeshRenderer[256];
-    private int[] _opaqueKeys = new int[256];
+    private float[] _opaqueKeys = new float[256];
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _transparentKeys = new float[64];
     private Renderer[] _other = new Renderer[32];
@@ -232,7 +231,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 else
                 {
                     Grow(ref _opaque, ref _opaqueKeys, nOpaque);
-                    _opaqueKeys[nOpaque] = ((int)mat.Shading << 28) ^ (RuntimeHelpers.GetHashCode(mat) & 0x0FFFFFFF);
+                    _opaqueKeys[nOpaque] = Vector3.Transform(mr.WorldBounds.Center, view).Z;
                     _opaque[nOpaque++] = mr;
                 }
             }
@@ -243,7 +242,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             }
         }
 
-        // Grouping by material keeps uniform changes to one per material.
+        // Near to far, so the depth test rejects hidden pixels before shading them (that matters most on
+        // software renderers); material uniforms are only set again when the material changes.
         if (nOpaque > 1) Array.Sort(_opaqueKeys, _opaque, 0, nOpaque);
         for (var i = 0; i < nOpaque; i++) DrawMeshRenderer(_opaque[i]);
 
@@ -313,7 +313,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         p.Current = m;
         ref var map = ref p.Material.Maps[(int)MaterialMapIndex.Albedo];
-        var c = m.Color;
+        // "_ColorMode" 1: "_Color" is an offset added to the lit colour (black = as is), the way the
+        // game tints furniture and flashes piggy skins; the albedo then comes from texture and vertices.
+        var additive = m.GetFloat("_ColorMode") == 1f;
+        var c = additive ? Platform.Color.White : m.Color;
         map.Color = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8);
         var flip = 1f;
         if (m.MainTexture is { } tex)
@@ -328,6 +331,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             map.Texture = new RlTexture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         var e = m.EmissionColor;
+        if (additive) e += m.Color with { A = 0f };
         p.Set(p.Emission, new Vector4(e.R, e.G, e.B, e.A));
         var sc = m.MainTextureScale;
         var off = m.MainTextureOffset;

@@ -42,6 +42,8 @@ public sealed class Engine
         Audio = new AudioSystem();
         Screen = new ScreenState { Width = Options.ScreenWidth, Height = Options.ScreenHeight, Dpi = 96 };
         s_current = this;
+        // The window's first seconds must not pay for compiling the physics; headless runs skip it.
+        if (!Options.DeterministicPhysics) Physics.WarmUp();
     }
 
     /// <summary>The engine that static facades (Time, Input, Debug, …) talk to.</summary>
@@ -83,6 +85,7 @@ public sealed class Engine
 
     public void Shutdown()
     {
+        Physics.Dispose();
         Log.Dispose();
         if (s_current == this) s_current = null;
     }

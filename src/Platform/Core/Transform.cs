@@ -261,10 +261,11 @@ public class Transform : Component
     protected internal virtual void OnHierarchyOrderChanged() { }
 
     /// <summary>Finds a descendant by a relative path of child names ("a/b/c"); inactive children count.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path, 0);
+
+    internal Transform? Find(string path, int start)
     {
         var current = this;
-        var start = 0;
         while (start <= path.Length)
         {
             var slash = path.IndexOf('/', start);
@@ -333,12 +334,24 @@ public class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>
+    /// Bumped only when this transform's own local values or its parent change, not when a parent moves;
+    /// physics sums it along a chain to see whether a body or collider was moved by someone else.
+    /// </summary>
+    internal int LocalVersion { get; private set; }
+
     internal void MarkDirty()
+    {
+        LocalVersion++;
+        MarkDirtyFromAbove();
+    }
+
+    private void MarkDirtyFromAbove()
     {
         Version++;
         if (_dirty) return;
         _dirty = true;
-        for (var i = 0; i < Children.Count; i++) Children[i].MarkDirty();
+        for (var i = 0; i < Children.Count; i++) Children[i].MarkDirtyFromAbove();
         OnTransformChanged();
     }
 

@@ -226,22 +226,31 @@ public sealed class SceneManager
 
     internal GameObject? FindObject(string name)
     {
-        var slash = name.IndexOf('/');
-        var head = slash < 0 ? name : name[..slash];
-        foreach (var scene in AllScenes())
+        for (var i = 0; i <= _loaded.Count; i++)
         {
-            var roots = scene.Roots;
-            for (var i = 0; i < roots.Count; i++)
+            var scene = i < _loaded.Count ? _loaded[i] : Persistent;
+            var found = FindIn(scene, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(Scene scene, string name)
+    {
+        var slash = name.IndexOf('/');
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (slash >= 0)
             {
-                var r = roots[i];
-                if (slash >= 0)
-                {
-                    if (r.Name == head && r.ActiveInHierarchy && r.Transform.Find(name[(slash + 1)..]) is { } t && t.GameObject.ActiveInHierarchy) return t.GameObject;
-                    continue;
-                }
-                var found = FindActive(r, name);
-                if (found is not null) return found;
+                if (!r.ActiveInHierarchy || !name.AsSpan(0, slash).SequenceEqual(r.Name)) continue;
+                var t = r.Transform.Find(name, slash + 1);
+                if (t is not null && t.GameObject.ActiveInHierarchy) return t.GameObject;
+                continue;
             }
+            var found = FindActive(r, name);
+            if (found is not null) return found;
         }
         return null;
     }

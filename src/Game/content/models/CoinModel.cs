@@ -31,13 +31,13 @@ public static class CoinModel
         var s = new Sculpt();
         var half = Thickness * 0.5f;
         // Edge drum (the darker gold shows when it turns side-on), faces, rims and stars.
-        s.Cyl(Palette.GoldDark, Vector3.Zero, Radius, Thickness, new Vector3(90, 0, 0), 24, -1, true);
+        s.Cyl(Palette.GoldDark, Vector3.Zero, Radius, Thickness, new Vector3(90, 0, 0), 20, -1, true);
         foreach (var side in new[] { 1f, -1f })
         {
             var face = new Vector3(0, 0, side * (half + 0.002f));
             var turn = side > 0 ? new Vector3(90, 0, 0) : new Vector3(-90, 0, 0);
-            s.Disc(Palette.Gold, face, Radius - 0.01f, turn, 24);
-            s.Torus(Palette.GoldLight, face, Radius - 0.07f, 0.045f, turn, 360, 24, 6);
+            s.Disc(Palette.Gold, face, Radius - 0.01f, turn, 20);
+            s.Torus(Palette.GoldLight, face, Radius - 0.07f, 0.045f, turn, 360, 18, 4);
             s.Extrude(Palette.GoldLight, new Vector3(0, -0.01f, side * (half + 0.02f)), Sculpt.Star(5, 0.25f, 0.11f), 0.05f);
         }
         return s.Build("Coin", 1f);

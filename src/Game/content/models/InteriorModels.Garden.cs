@@ -30,7 +30,7 @@ public static partial class InteriorModels
         {
             var q = MathUtil.FromEuler(0, yaw, 0);
             var foot = Vector3.Transform(new Vector3(0, 0, 0.28f), q);
-            s.Cyl(Palette.Charcoal, new Vector3(foot.X * 0.6f, 0.3f, foot.Z * 0.6f), 0.025f, 0.62f, new Vector3(foot.Z > 0 ? 16 : -8, 0, foot.X * -30f), 6);
+            s.Cyl(Palette.Charcoal, new Vector3(foot.X * 0.6f, 0.32f, foot.Z * 0.6f), 0.025f, 0.62f, new Vector3(foot.Z > 0 ? 16 : -8, 0, foot.X * -30f), 6);
         }
         foreach (var x in new[] { -0.2f, 0.2f })
             s.Cyl(Palette.Charcoal, new Vector3(x, 0.08f, 0.18f), 0.08f, 0.04f, new Vector3(0, 0, 90), 10);
@@ -64,6 +64,7 @@ public static partial class InteriorModels
             var a1 = 2f * MathF.PI * (k + 1) / n;
             var r0 = new Vector3(MathF.Cos(a0) * 1.1f, 1.95f, MathF.Sin(a0) * 1.1f);
             var r1 = new Vector3(MathF.Cos(a1) * 1.1f, 1.95f, MathF.Sin(a1) * 1.1f);
+            b.Matrix = Matrix4x4.Identity;
             b.Color = k % 2 == 0 ? Palette.Mint : Palette.White;
             b.FlatTriangle(apex, r1, r0);
             b.Color = Sculpt.Tint(b.Color, 0.82f);
@@ -121,16 +122,16 @@ public static partial class InteriorModels
             s.Box(Color.FromHex("#B8ECFF"), new Vector3(x, 0.512f, z), new Vector3(w, 0.004f, 0.06f), new Vector3(0, 20, 0));
         // Ladder at the front right, a float ring and a beach ball.
         foreach (var x in new[] { 1.9f, 2.3f })
-            s.Torus(Palette.Metal, new Vector3(x, 0.62f, -hz + 0.18f), 0.2f, 0.03f, new Vector3(0, 90, 90), 180, 10, 5);
+            s.Torus(Palette.Metal, new Vector3(x, 0.58f, -hz + 0.14f), 0.14f, 0.03f, new Vector3(0, 90, 90), 180, 10, 5);
         s.Torus(Palette.Pink, new Vector3(-1.2f, 0.55f, -0.2f), 0.36f, 0.13f, null, 360, 18, 8);
         for (var k = 0; k < 4; k++)
         {
             var a = k * 90f;
             s.Torus(Palette.White, new Vector3(-1.2f, 0.55f, -0.2f), 0.36f, 0.135f, new Vector3(0, a, 0), 20, 3, 8);
         }
-        s.Ball(Palette.White, new Vector3(1.1f, 0.72f, 0.6f), 0.22f, 6, 10);
-        s.Ball(Palette.Coral, new Vector3(1.1f, 0.72f, 0.6f), new Vector3(0.225f, 0.225f, 0.09f), null, 6, 10);
-        s.Ball(Palette.Lemon, new Vector3(1.1f, 0.72f, 0.6f), new Vector3(0.09f, 0.225f, 0.225f), null, 6, 10);
+        s.Ball(Palette.White, new Vector3(1.1f, 0.62f, 0.6f), 0.16f, 6, 10);
+        s.Ball(Palette.Coral, new Vector3(1.1f, 0.62f, 0.6f), new Vector3(0.165f, 0.165f, 0.07f), null, 6, 10);
+        s.Ball(Palette.Lemon, new Vector3(1.1f, 0.62f, 0.6f), new Vector3(0.07f, 0.165f, 0.165f), null, 6, 10);
     }
 
     private static void MoaiStatue(Sculpt s)
@@ -159,12 +160,12 @@ public static partial class InteriorModels
 
     private static void PalmTree(Sculpt s)
     {
-        s.Ball(Palette.WoodLight, new Vector3(0, 0.02f, 0), new Vector3(0.55f, 0.08f, 0.55f), null, 4, 12);
+        s.Ball(Palette.WoodLight, new Vector3(0, 0.06f, 0), new Vector3(0.5f, 0.06f, 0.5f), null, 4, 12);
         var top = Vector3.Zero;
         for (var k = 0; k < 7; k++)
         {
             var y = 0.25f + k * 0.47f;
-            var x = 0.012f * k * k;
+            var x = 0.006f * k * k - 0.1f;
             s.Cyl(Sculpt.Tint(Palette.Wood, k % 2 == 0 ? 1f : 0.85f), new Vector3(x, y, 0), 0.17f - k * 0.01f, 0.5f, new Vector3(0, 0, -k * 1.6f), 9, 0.14f - k * 0.01f);
             top = new Vector3(x + 0.02f, y + 0.25f, 0);
         }
@@ -174,8 +175,8 @@ public static partial class InteriorModels
             var q = MathUtil.FromEuler(0, yaw, 0);
             var dir = Vector3.Transform(new Vector3(0, 0, 1f), q);
             var c = k % 2 == 0 ? Palette.Leaf : Palette.LeafDark;
-            s.Ball(c, top + dir * 0.4f + new Vector3(0, 0.05f, 0), new Vector3(0.16f, 0.05f, 0.45f), new Vector3(-12, yaw, 0), 4, 8);
-            s.Ball(c, top + dir * 0.78f - new Vector3(0, 0.12f, 0), new Vector3(0.13f, 0.04f, 0.3f), new Vector3(22, yaw, 0), 4, 8);
+            s.Ball(c, top + dir * 0.3f + new Vector3(0, 0.05f, 0), new Vector3(0.15f, 0.05f, 0.34f), new Vector3(-12, yaw, 0), 4, 8);
+            s.Ball(c, top + dir * 0.58f - new Vector3(0, 0.1f, 0), new Vector3(0.12f, 0.04f, 0.22f), new Vector3(22, yaw, 0), 4, 8);
         }
         foreach (var (x, z) in new[] { (0.1f, 0.08f), (-0.08f, 0.1f), (0.02f, -0.12f) })
             s.Ball(Palette.WoodDark, top + new Vector3(x, -0.12f, z), 0.1f, 4, 6);

@@ -17,7 +17,7 @@ public static partial class InteriorModels
 
     private static void Vase(Sculpt s)
     {
-        s.Ball(Palette.Sky, new Vector3(0, 0.14f, 0), new Vector3(0.14f, 0.15f, 0.14f), null, 8, 12);
+        s.Ball(Palette.Sky, new Vector3(0, 0.15f, 0), new Vector3(0.14f, 0.15f, 0.14f), null, 8, 12);
         s.Cyl(Palette.Sky, new Vector3(0, 0.3f, 0), 0.07f, 0.12f, null, 12, 0.095f);
         s.Torus(Palette.White, new Vector3(0, 0.15f, 0), 0.14f, 0.018f, null, 360, 14, 4);
         s.Torus(Palette.SkyDark, new Vector3(0, 0.36f, 0), 0.092f, 0.016f, null, 360, 12, 4);
@@ -97,8 +97,8 @@ public static partial class InteriorModels
         var sx = -hx + dw * 1f;
         s.Box(Palette.Metal, new Vector3(sx, 0.995f, 0), new Vector3(0.7f, 0.012f, 0.5f));
         s.Box(Palette.MetalDark, new Vector3(sx, 0.998f, 0), new Vector3(0.58f, 0.012f, 0.38f));
-        s.Cyl(Palette.Metal, new Vector3(sx, 1.12f, 0.3f), 0.025f, 0.24f, null, 8);
-        s.Torus(Palette.Metal, new Vector3(sx, 1.24f, 0.22f), 0.08f, 0.025f, new Vector3(0, 90, 90), 180, 8, 5);
+        s.Cyl(Palette.Metal, new Vector3(sx, 1.09f, 0.3f), 0.025f, 0.18f, null, 8);
+        s.Torus(Palette.Metal, new Vector3(sx, 1.18f, 0.24f), 0.06f, 0.025f, new Vector3(0, 90, 90), 180, 8, 5);
         if (large)
         {
             // Hob and oven.

@@ -128,7 +128,7 @@ public static partial class InteriorModels
         s.Cyl(Palette.Gold, new Vector3(0, 0.78f, 0), 0.025f, 1.45f, null, 8);
         s.Cyl(Palette.Cream, new Vector3(0, 1.6f, 0), 0.25f, 0.38f, null, 18, 0.19f);
         s.Torus(Palette.Gold, new Vector3(0, 1.41f, 0), 0.25f, 0.015f, null, 360, 18, 4);
-        s.Disc(Palette.Lemon, new Vector3(0, 1.415f, 0), 0.23f, new Vector3(180, 0, 0), 16);
+        s.Cyl(Palette.Lemon, new Vector3(0, 1.42f, 0), 0.23f, 0.01f, null, 16);
         s.Ball(Color.FromHex("#FFF6C0"), new Vector3(0, 1.5f, 0), 0.08f, 5, 8);
     }
 
@@ -141,14 +141,28 @@ public static partial class InteriorModels
         {
             var yaw = k * 45f + (k % 2) * 20f;
             var tilt = k % 2 == 0 ? 38f : 24f;
-            var len = k % 2 == 0 ? 0.3f : 0.36f;
+            var len = k % 2 == 0 ? 0.18f : 0.22f;
             var q = MathUtil.FromEuler(-tilt, yaw, 0);
             var dir = Vector3.Transform(new Vector3(0, 0, 1), q);
             var y = 0.55f + (k % 3) * 0.22f;
             s.Cyl(Palette.LeafDark, new Vector3(dir.X * 0.1f, y - 0.12f, dir.Z * 0.1f), 0.015f, 0.35f, null, 5);
-            s.Ball(k % 2 == 0 ? Palette.Leaf : Palette.LeafDark, new Vector3(dir.X * len, y + dir.Y * len * 0.4f, dir.Z * len), new Vector3(0.16f, 0.03f, 0.26f), new Vector3(-tilt, yaw, 0), 4, 10);
+            s.Ball(k % 2 == 0 ? Palette.Leaf : Palette.LeafDark, new Vector3(dir.X * len, y + dir.Y * len * 0.4f, dir.Z * len), new Vector3(0.13f, 0.03f, 0.2f), new Vector3(-tilt, yaw, 0), 4, 10);
         }
         s.Ball(Palette.Leaf, new Vector3(0, 1.22f, 0), new Vector3(0.12f, 0.18f, 0.04f), new Vector3(0, 30, 0), 4, 8);
+    }
+
+    /// <summary>A hill outline from x0 to x1 with its foot on y = 0.</summary>
+    private static Vector2[] Hill(float x0, float x1, float height)
+    {
+        const int n = 10;
+        var pts = new Vector2[n + 1];
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)(n - 1);
+            pts[i] = new Vector2(x0 + (x1 - x0) * t, MathF.Sin(t * MathF.PI) * height + 0.001f);
+        }
+        pts[n] = new Vector2((x0 + x1) * 0.5f, 0f);
+        return pts;
     }
 
     private static void LcdTv(Sculpt s)
@@ -157,16 +171,15 @@ public static partial class InteriorModels
         s.Box(Palette.Charcoal, new Vector3(0, 0.08f, 0.02f), new Vector3(0.08f, 0.12f, 0.04f));
         var cy = 0.52f;
         s.RBox(new Color(0.12f, 0.12f, 0.16f), new Vector3(0, cy, 0.01f), new Vector3(1.4f, 0.76f, 0.06f), 0.02f);
-        // The picture: sky, hills and a sun, as on a shop's demo screen.
+        // The picture, kept inside the 1.3 × 0.66 screen: sky, two hills, the sun and a cloud.
         var z = -0.022f;
-        s.Box(Palette.Sky, new Vector3(0, cy + 0.08f, z), new Vector3(1.3f, 0.5f, 0.01f));
-        s.Box(Palette.SkyLight, new Vector3(0, cy + 0.26f, z - 0.001f), new Vector3(1.3f, 0.14f, 0.01f));
-        s.Ball(Palette.Leaf, new Vector3(-0.3f, cy - 0.28f, z - 0.004f), new Vector3(0.5f, 0.25f, 0.01f), null, 6, 12);
-        s.Ball(Palette.LeafDark, new Vector3(0.35f, cy - 0.3f, z - 0.006f), new Vector3(0.45f, 0.2f, 0.01f), null, 6, 12);
-        s.Box(Palette.Leaf, new Vector3(0, cy - 0.25f, z - 0.002f), new Vector3(1.3f, 0.16f, 0.01f));
-        s.Cyl(Palette.Lemon, new Vector3(0.42f, cy + 0.18f, z - 0.004f), 0.09f, 0.01f, FaceFront, 14);
-        s.Ball(Palette.White, new Vector3(-0.35f, cy + 0.2f, z - 0.008f), new Vector3(0.14f, 0.05f, 0.01f), null, 4, 8);
-        s.Ball(Palette.White, new Vector3(-0.22f, cy + 0.22f, z - 0.008f), new Vector3(0.1f, 0.06f, 0.01f), null, 4, 8);
+        s.Box(Palette.Sky, new Vector3(0, cy, z), new Vector3(1.3f, 0.66f, 0.01f));
+        s.Box(Palette.SkyLight, new Vector3(0, cy + 0.25f, z - 0.001f), new Vector3(1.3f, 0.16f, 0.01f));
+        s.Extrude(Palette.Leaf, new Vector3(0, cy - 0.33f, z - 0.004f), Hill(-0.65f, 0.2f, 0.26f), 0.01f);
+        s.Extrude(Palette.LeafDark, new Vector3(0, cy - 0.33f, z - 0.006f), Hill(-0.05f, 0.65f, 0.2f), 0.01f);
+        s.Cyl(Palette.Lemon, new Vector3(0.42f, cy + 0.16f, z - 0.004f), 0.09f, 0.01f, FaceFront, 14);
+        s.Ball(Palette.White, new Vector3(-0.35f, cy + 0.18f, z - 0.008f), new Vector3(0.14f, 0.05f, 0.01f), null, 4, 8);
+        s.Ball(Palette.White, new Vector3(-0.22f, cy + 0.2f, z - 0.008f), new Vector3(0.1f, 0.06f, 0.01f), null, 4, 8);
         s.Box(Palette.ScreenGlow, new Vector3(0.6f, cy - 0.36f, z), new Vector3(0.03f, 0.012f, 0.012f));
     }
 }

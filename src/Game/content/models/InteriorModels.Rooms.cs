@@ -7,16 +7,25 @@ public static partial class InteriorModels
 {
     private static void DeskLamp(Sculpt s)
     {
-        s.Cyl(Palette.Navy, new Vector3(0, 0.02f, 0.04f), 0.12f, 0.04f, null, 14, 0.1f);
-        // Elbowed arm leaning forward, shade pointing down to the front.
-        var hip = new Vector3(0, 0.05f, 0.06f);
-        var elbow = new Vector3(0, 0.34f, 0.1f);
-        var head = new Vector3(0, 0.5f, -0.06f);
-        Rod(s, Palette.Metal, hip, elbow, 0.014f);
-        Rod(s, Palette.Metal, elbow, head, 0.014f);
+        // An angled lamp whose zig-zag arm shows from the front: base, elbow, a cone shade bent down.
+        s.Cyl(Palette.Navy, new Vector3(0.04f, 0.02f, 0.02f), 0.11f, 0.04f, null, 14, 0.09f);
+        var hip = new Vector3(0.06f, 0.05f, 0.02f);
+        var elbow = new Vector3(-0.09f, 0.33f, 0.02f);
+        var head = new Vector3(0.06f, 0.52f, -0.02f);
+        RodXY(s, Palette.Metal, hip, elbow, 0.016f);
+        RodXY(s, Palette.Metal, elbow, head, 0.016f);
         s.Ball(Palette.Coral, elbow, 0.03f, 4, 6);
-        s.Cyl(Palette.Coral, head + new Vector3(0, -0.02f, -0.03f), 0.1f, 0.13f, new Vector3(-35, 0, 0), 14, 0.04f);
-        s.Ball(Color.FromHex("#FFF6C0"), head + new Vector3(0, -0.07f, -0.07f), 0.04f, 4, 6);
+        s.Ball(Palette.Coral, hip, 0.028f, 4, 6);
+        s.Cyl(Palette.Coral, head + new Vector3(0.03f, -0.04f, 0), 0.11f, 0.12f, new Vector3(0, 0, 35), 14, 0.045f);
+        s.Ball(Color.FromHex("#FFF3A8"), head + new Vector3(0.06f, -0.09f, 0), 0.045f, 4, 6);
+    }
+
+    /// <summary>A thin cylinder from a to b (in the XY plane).</summary>
+    private static void RodXY(Sculpt s, Color c, Vector3 a, Vector3 b, float r)
+    {
+        var d = b - a;
+        var roll = -MathF.Atan2(d.X, d.Y) * MathUtil.Rad2Deg;
+        s.Cyl(c, (a + b) * 0.5f, r, d.Length(), new Vector3(0, 0, roll), 6);
     }
 
     /// <summary>A thin cylinder from a to b (in the YZ plane).</summary>
@@ -195,7 +204,7 @@ public static partial class InteriorModels
     {
         foreach (var x in new[] { -0.62f, 0.62f })
             foreach (var z in new[] { -0.26f, 0.26f })
-                s.Ball(Palette.Gold, new Vector3(x, 0.07f, z), new Vector3(0.07f, 0.08f, 0.07f), null, 4, 6);
+                s.Ball(Palette.Gold, new Vector3(x, 0.08f, z), new Vector3(0.07f, 0.08f, 0.07f), null, 4, 6);
         s.RBox(Palette.White, new Vector3(0, 0.42f, 0), new Vector3(1.6f, 0.56f, 0.8f), 0.22f, null, 3);
         s.RBox(Palette.SkyLight, new Vector3(0, 0.42f, -0.001f), new Vector3(1.56f, 0.22f, 0.805f), 0.08f);
         s.Box(Palette.Sky, new Vector3(0, 0.66f, 0), new Vector3(1.32f, 0.02f, 0.56f));
@@ -255,7 +264,11 @@ public static partial class InteriorModels
         s.Box(brick, new Vector3(-0.66f, 0.66f, 0), new Vector3(0.48f, 1.16f, 0.6f));
         s.Box(brick, new Vector3(0.66f, 0.66f, 0), new Vector3(0.48f, 1.16f, 0.6f));
         s.Box(brick, new Vector3(0, 1.0f, 0), new Vector3(0.86f, 0.48f, 0.6f));
-        s.Box(Palette.Charcoal, new Vector3(0, 0.45f, 0.05f), new Vector3(0.86f, 0.76f, 0.5f));
+        // The firebox is a dark recess with a glowing back, so the logs and flames show.
+        s.Box(Palette.Charcoal, new Vector3(0, 0.45f, 0.25f), new Vector3(0.86f, 0.76f, 0.1f));
+        s.Box(new Color(0.55f, 0.2f, 0.15f), new Vector3(0, 0.3f, 0.19f), new Vector3(0.7f, 0.4f, 0.02f));
+        s.Box(Palette.Charcoal, new Vector3(0, 0.83f, 0), new Vector3(0.86f, 0.02f, 0.6f));
+        s.Box(Palette.StoneDark, new Vector3(0, 0.09f, -0.02f), new Vector3(0.86f, 0.02f, 0.56f));
         // Mortar lines.
         for (var row = 0; row < 7; row++)
         {
@@ -268,10 +281,11 @@ public static partial class InteriorModels
         // Logs and flames.
         s.Cyl(Palette.WoodDark, new Vector3(0, 0.15f, -0.05f), 0.07f, 0.6f, new Vector3(0, 20, 90), 8);
         s.Cyl(Palette.Wood, new Vector3(0, 0.15f, 0.02f), 0.07f, 0.6f, new Vector3(0, -20, 90), 8);
-        s.Cone(Palette.Coral, new Vector3(0, 0.42f, -0.05f), 0.24f, 0.48f, null, 8);
-        s.Cone(Palette.Orange, new Vector3(-0.16f, 0.36f, -0.08f), 0.14f, 0.36f, null, 8);
-        s.Cone(Palette.Orange, new Vector3(0.16f, 0.36f, -0.08f), 0.14f, 0.36f, null, 8);
-        s.Cone(Palette.Lemon, new Vector3(0, 0.34f, -0.12f), 0.13f, 0.3f, null, 8);
+        s.Cone(Palette.Coral, new Vector3(0, 0.45f, 0.02f), 0.22f, 0.56f, null, 8);
+        s.Cone(Palette.Orange, new Vector3(-0.18f, 0.38f, -0.02f), 0.14f, 0.42f, null, 8);
+        s.Cone(Palette.Orange, new Vector3(0.18f, 0.38f, -0.02f), 0.14f, 0.42f, null, 8);
+        s.Cone(Palette.Lemon, new Vector3(0, 0.36f, -0.08f), 0.13f, 0.36f, null, 8);
+        s.Cone(Palette.Lemon, new Vector3(-0.1f, 0.3f, -0.1f), 0.08f, 0.22f, null, 6);
         // Mantel things: a clock and two candles.
         s.RBox(Palette.Cream, new Vector3(0, 1.44f, -0.15f), new Vector3(0.22f, 0.2f, 0.08f), 0.04f);
         s.Cyl(Palette.White, new Vector3(0, 1.46f, -0.2f), 0.07f, 0.01f, FaceFront, 12);
@@ -306,7 +320,7 @@ public static partial class InteriorModels
         foreach (var x in new[] { -0.075f, 0.075f })
         {
             s.Ball(Palette.Gold, new Vector3(x, cy + 0.1f, 0), new Vector3(0.05f, 0.04f, 0.05f), new Vector3(0, 0, x > 0 ? -30 : 30), 5, 8);
-            s.Cyl(Palette.Navy, new Vector3(x * 0.9f, 0.015f, 0), 0.012f, 0.04f, new Vector3(0, 0, x > 0 ? -25 : 25), 5);
+            s.Cyl(Palette.Navy, new Vector3(x * 0.9f, 0.024f, 0), 0.012f, 0.04f, new Vector3(0, 0, x > 0 ? -25 : 25), 5);
         }
         s.Cyl(Palette.Gold, new Vector3(0, cy + 0.13f, 0), 0.01f, 0.06f, null, 5);
         s.Box(Palette.Gold, new Vector3(0, cy + 0.16f, 0), new Vector3(0.07f, 0.012f, 0.012f));

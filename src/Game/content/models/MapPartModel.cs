@@ -68,8 +68,9 @@ public static class MapPartModel
             s.Box(th.Sidewalk, At(0, 0.02f, StreetInset + pw * 0.5f), new Vector3(outer - pw, 0.04f, pw), turn);
             s.Box(th.Kerb, At(0, 0.035f, StreetInset + 0.08f), new Vector3(outer, 0.07f, 0.16f), turn);
             PavementDetail(s, th, t, At, turn, outer, pw);
-            // A lamp post in the middle of each side.
-            LampPost(s, th, t, At(0, 0, StreetInset + 0.35f));
+            // A lamp post off the middle of each side (a pinwheel, so a quarter turn keeps the block the
+            // same), out of the line the camera looks along when a piggy stands mid-block.
+            LampPost(s, th, t, At(3.4f, 0, StreetInset + 0.35f));
         }
         // Corner squares of pavement and a tree on each.
         foreach (var x in new[] { -1f, 1f })
@@ -214,7 +215,11 @@ public static class MapPartModel
                 LeafPile(s, new Vector3(-hp + 1f, y, hp - 1.1f), th);
                 break;
             case 2:
+                s.Box(Color.FromHex("#CFE3F7"), new Vector3(0, y + 0.003f, 0), new Vector3(1.6f, 0.006f, ps));
+                for (var k = 0; k < 7; k++)
+                    s.Ball(Color.FromHex("#B3CCE8"), new Vector3((k % 2 == 0 ? -0.3f : 0.3f), y + 0.005f, -hp + 0.8f + k * 1.4f), new Vector3(0.12f, 0.01f, 0.2f), null, 3, 6);
                 Snowman(s, new Vector3(hp - 1.1f, y, hp - 1.1f));
+                Snowman(s, new Vector3(-hp + 1.3f, y, hp - 1.3f));
                 Bush(s, new Vector3(-hp + 0.9f, y, -hp + 0.9f), Palette.White, 0.55f);
                 Bush(s, new Vector3(hp - 0.9f, y, -hp + 0.9f), Color.FromHex("#E9F2FF"), 0.45f);
                 Bench(s, new Vector3(-hp + 0.7f, y, 0), 90, Palette.WoodDark);

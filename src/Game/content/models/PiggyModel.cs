@@ -190,9 +190,10 @@ public static class PiggyModel
     {
         var s = new Sculpt();
         // Two loops facing back, the second smaller and further out: a curl.
-        s.Cyl(Color.White, new Vector3(0, 0, -0.05f), 0.05f, 0.12f, new Vector3(90, 0, 0), 8);
-        s.Torus(Color.White, new Vector3(0, 0.1f, -0.12f), 0.1f, 0.05f, new Vector3(90, 0, 0), 300, 14, 6);
-        s.Torus(Color.White, new Vector3(0.03f, 0.13f, -0.2f), 0.065f, 0.045f, new Vector3(90, 0, 20), 280, 12, 6);
+        // Big enough to read from the game camera, which mostly sees the piggy from behind.
+        s.Cyl(Color.White, new Vector3(0, 0, -0.06f), 0.065f, 0.16f, new Vector3(90, 0, 0), 8);
+        s.Torus(Color.White, new Vector3(0, 0.14f, -0.16f), 0.14f, 0.065f, new Vector3(90, 0, 0), 300, 14, 6);
+        s.Torus(Color.White, new Vector3(0.04f, 0.18f, -0.27f), 0.09f, 0.055f, new Vector3(90, 0, 20), 280, 12, 6);
         return s.Build("Piggy_Tail", 1f);
     }
 

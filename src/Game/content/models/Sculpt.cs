@@ -71,10 +71,30 @@ public sealed class Sculpt
     }
 
     /// <summary>An outline in the local XY plane pushed out along Z by <paramref name="depth"/>.</summary>
+    /// <remarks>Either winding is accepted: outlines are turned clockwise (x right, y up) as the extruder needs.</remarks>
     public Sculpt Extrude(Color c, Vector3 center, IReadOnlyList<Vector2> outline, float depth, Vector3? euler = null, Vector3? scale = null)
     {
+        if (SignedArea(outline) > 0f)
+        {
+            var reversed = new Vector2[outline.Count];
+            for (var i = 0; i < reversed.Length; i++) reversed[i] = outline[outline.Count - 1 - i];
+            outline = reversed;
+        }
         _b.At(center, euler, scale).Paint(c).Extrude(outline, depth);
         return this;
+    }
+
+    /// <summary>The signed area of an outline, positive when it runs counter-clockwise (x right, y up).</summary>
+    public static float SignedArea(IReadOnlyList<Vector2> outline)
+    {
+        var a = 0f;
+        for (var i = 0; i < outline.Count; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % outline.Count];
+            a += p.X * q.Y - q.X * p.Y;
+        }
+        return a * 0.5f;
     }
 
     /// <summary>An upward-facing rectangle in the local XZ plane.</summary>

@@ -105,8 +105,8 @@ public static class WaterModel
             // Soft caustic lines: bands where two noises cross their middles.
             var n1 = TextureMaker.Noise(u, v, 4, 10 + i);
             var n2 = TextureMaker.Noise(u + 0.5f, v, 5, 30 + i);
-            var line = TextureMaker.Inside(MathF.Abs(n1 - n2), 0.06f, 0.05f);
-            return Color.Lerp(Color.Lerp(deep, th.Water, n1), light, line * 0.8f);
+            var line = TextureMaker.Inside(MathF.Abs(n1 - n2), 0.04f, 0.04f);
+            return Color.Lerp(Color.Lerp(deep, th.Water, n1), light, line * 0.45f);
         });
     }
 

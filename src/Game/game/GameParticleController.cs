@@ -1,0 +1,26 @@
+using Platform;
+
+namespace Game;
+
+/// <summary>Plays a spawned effect and removes it once every one of its particle systems has stopped.</summary>
+public sealed class GameParticleController : Component
+{
+    public ParticleSystem[] m_Particle = [];
+
+    protected override void Start()
+    {
+        if (GetComponent<ParticleSystem>() is null) AddComponent<ParticleSystem>();
+        m_Particle = GameObject.GetComponentsInChildren<ParticleSystem>(false);
+        if (m_Particle.Length > 0) m_Particle[0].Play();
+    }
+
+    protected override void Update()
+    {
+        for (var i = 0; i < m_Particle.Length; i++)
+        {
+            var p = m_Particle[i];
+            if (p is not null && p && !p.IsStopped) return;
+        }
+        Destroy(GameObject);
+    }
+}

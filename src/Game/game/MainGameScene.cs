@@ -1,0 +1,265 @@
+using System.Numerics;
+using Platform;
+
+namespace Game;
+
+/// <summary>
+/// The scene "MainGame": the game camera, the run's heads-up display, the camera canvas, the stage
+/// (ground, water and the dark bonus stage) with the roots the run fills, and the cart. The run's
+/// controller <see cref="MainGame"/> sits on the "AppCanvas".
+/// </summary>
+public static class MainGameScene
+{
+    public const string SceneName = "MainGame";
+    public const int AppCanvasSorting = 5;
+    public const string GroundName = "Map_Ground_001";
+
+    /// <summary>Where the game camera looks from before the run's camera takes over: behind and above the start cell.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 24f, -21f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 2f);
+
+    /// <summary>The cart stands far off the field; only the cart camera sees it.</summary>
+    public static readonly Vector3 CartPosition = new(0f, -200f, 0f);
+
+    public static void Build(Scene scene)
+    {
+        BuildCamera();
+        BuildAppCanvas();
+        BuildCameraCanvas();
+        BuildRoot();
+        var cart = new GameObject(MainGame.CartRootName);
+        cart.Transform.Position = CartPosition;
+        ModelParts.Node(MainGame.CartRootName, cart.Transform);
+    }
+
+    private static void BuildCamera()
+    {
+        var go = new GameObject(MainGame.MainCameraName);
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 45f;
+        cam.NearClip = 0.5f;
+        cam.FarClip = 600f;
+        cam.Depth = 1f;
+        cam.BackgroundColor = Palette.Theme(0).Sky;
+        go.Transform.Position = CameraPosition;
+        go.Transform.LookAt(CameraTarget);
+    }
+
+    // ---- heads-up display ---------------------------------------------------------------------------
+
+    private static void BuildAppCanvas()
+    {
+        var canvas = DefaultControls.CreateCanvas(ZuSys.AppCanvasName, RenderMode.ScreenSpaceOverlay, AppCanvasSorting);
+        var root = canvas.Transform;
+        canvas.GameObject.AddComponent<MainGame>();
+
+        // Drawn first: the dimmer sits over the field but under every display.
+        var black = DefaultControls.CreateImage("Image_BlackBack", root, UiArt.White, AppCommon.MasKColor);
+        black.RectTransform.Stretch();
+        black.RaycastTarget = false;
+        black.GameObject.SetActive(false);
+
+        BuildItems(root);
+        BuildTime(root);
+        BuildCoins(root);
+        BuildSizeGauge(root);
+        BuildBonusGauge(root);
+        BuildMoney(root);
+        BuildArrows(root);
+
+        var sizeUp = GameUi.BigText("Text_SizeUp", root, "SIZE UP!", 120, Palette.Lemon, Palette.PinkDark, new Vector2(0f, 250f), new Vector2(900f, 180f), 6f);
+        sizeUp.GameObject.SetActive(false);
+
+        var countdown = GameUi.BigText("Text_TimeUpCount", root, string.Empty, 230, Color.Black, Palette.White, new Vector2(0f, 600f), new Vector2(500f, 300f), 8f);
+        countdown.RaycastTarget = false;
+
+        GameUi.BigText("Text_Start", root, string.Empty, 300, Palette.Lemon, Palette.Navy, new Vector2(0f, 120f), new Vector2(1000f, 400f), 10f);
+        GameUi.BigText("Text_Finish", root, GameOperator.FinishText, 210, Palette.Gold, Palette.Navy, new Vector2(0f, 120f), new Vector2(1000f, 320f), 10f).GameObject.SetActive(false);
+        GameUi.BigText("Text_Bankruptcy", root, GameOperator.BankruptcyText, 150, Palette.Coral, Palette.Navy, new Vector2(0f, 120f), new Vector2(1000f, 300f), 9f).GameObject.SetActive(false);
+
+        BuildTutorial(root);
+
+        var debug = GameUi.Stretched("Debug", root);
+        debug.GameObject.SetActive(false);
+    }
+
+    /// <summary>Top left: the total of the furniture bought, with a shopping bag.</summary>
+    private static void BuildItems(Transform root)
+    {
+        // The run pulses this counter and leaves it at 1.4 times its size: it grows from its top-left corner.
+        var pill = GameUi.Pill("Image_Items_BG", root, GameUi.TopLeft, new Vector2(0f, 1f), new Vector2(40f, -52f), new Vector2(236f, 84f), Palette.White);
+        GameUi.Rim(pill.Transform, Palette.PinkLight, 5);
+        GameUi.Icon("Image_Bag", pill.Transform, HudArt.Bag, 92f, new Vector2(34f, 6f));
+        GameUi.CounterText(pill.Transform, "0", 54, Palette.Navy, 78f);
+    }
+
+    /// <summary>Top centre: the clock in a navy pill with a stopwatch.</summary>
+    private static void BuildTime(Transform root)
+    {
+        var pill = GameUi.Pill("Image_Time_BG", root, GameUi.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 108f), Palette.Navy);
+        GameUi.Rim(pill.Transform, Palette.NavyLight, 6);
+        GameUi.Icon("Image_Clock", pill.Transform, HudArt.Clock, 96f, new Vector2(26f, 4f));
+        var text = GameUi.CounterText(pill.Transform, "1 : 00", 64, Palette.White, 70f);
+        text.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -4f);
+    }
+
+    /// <summary>Top right: the coins the player owns.</summary>
+    private static void BuildCoins(Transform root)
+    {
+        var pill = GameUi.Pill("Image_Coin_Base", root, GameUi.TopRight, new Vector2(1f, 1f), new Vector2(-40f, -52f), new Vector2(236f, 84f), Palette.White);
+        GameUi.Rim(pill.Transform, Palette.GoldLight, 5);
+        GameUi.Icon("Image_Coin", pill.Transform, UiArt.Icon(UiIcon.Coin), 84f, new Vector2(30f, 0f));
+        GameUi.CounterText(pill.Transform, "0", 50, Palette.GoldDark, 72f);
+    }
+
+    /// <summary>Under the clock: how far the piggy is towards its next size, with the size step.</summary>
+    private static void BuildSizeGauge(Transform root)
+    {
+        var slider = GameUi.Gauge("Slider_Gauge_SizeUp", root, GameUi.TopCenter, new Vector2(20f, -212f), new Vector2(420f, 40f), Palette.Pink);
+        var rt = slider.RectTransform;
+        GameUi.Icon("Image_Piggy", rt, HudArt.Piggy, 78f, new Vector2(-34f, 2f));
+        var num = DefaultControls.CreateText("Text_SizeUpNum", rt, "0 / 10", 34, Palette.White);
+        num.RectTransform.Stretch();
+        num.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        var o = num.GameObject.AddComponent<Outline>();
+        o.EffectColor = Palette.Navy;
+        o.EffectDistance = new Vector2(3f, 3f);
+    }
+
+    /// <summary>Bottom centre: three bonus segments with a star; each fill carries a rainbow that shimmers in bonus time.</summary>
+    private static void BuildBonusGauge(Transform root)
+    {
+        var frame = GameUi.Pill("Image_Bonus_BG", root, GameUi.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(620f, 92f), Palette.Navy.WithAlpha(0.78f));
+        GameUi.Icon("Image_Star", frame.Transform, HudArt.Star, 112f, new Vector2(20f, 6f));
+        for (var i = 0; i < 3; i++)
+        {
+            var slider = GameUi.Gauge("Slider_Gauge_Bonus" + (i + 1), frame.Transform, GameUi.LeftCenter, new Vector2(168f + i * 168f, 0f), new Vector2(156f, 46f), Palette.Gold);
+            // The fill belongs under the background (the name path the run looks up), drawn above the track.
+            var background = slider.RectTransform.Find("Background")!;
+            var area = slider.RectTransform.Find("Fill Area")!;
+            area.SetParent(background, false);
+            var fill = area.Find("Fill")!;
+            var rainbow = DefaultControls.CreateImage("Image_Rainbow", fill, HudArt.Rainbow, Palette.White.WithAlpha(0.85f));
+            rainbow.RaycastTarget = false;
+            rainbow.RectTransform.Stretch();
+            rainbow.RectTransform.OffsetMin = new Vector2(10f, 8f);
+            rainbow.RectTransform.OffsetMax = new Vector2(-10f, -8f);
+            var anim = rainbow.GameObject.AddComponent<Animation>();
+            anim.AddClip(RainbowClip());
+        }
+    }
+
+    private static AnimationClip RainbowClip()
+    {
+        var clip = new AnimationClip("Rainbow", 0.5f, loop: true);
+        clip.Curve(string.Empty, AnimatedProperty.LocalScale)
+            .Key(0f, Vector3.One)
+            .Key(0.25f, new Vector3(1.06f, 1.5f, 1f))
+            .Key(0.5f, Vector3.One);
+        return clip;
+    }
+
+    /// <summary>Above the piggy: the money it carries, in a gold-rimmed bubble.</summary>
+    private static void BuildMoney(Transform root)
+    {
+        var pill = GameUi.Pill("Image_PlayerMoney", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 400f), new Vector2(250f, 80f), Palette.White);
+        GameUi.Rim(pill.Transform, Palette.Gold, 6);
+        var tail = DefaultControls.CreateImage("Image_Tail", pill.Transform, UiArt.RoundedRect(6), Palette.Gold);
+        tail.RaycastTarget = false;
+        tail.RectTransform.Place(GameUi.BottomCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(30f, 30f));
+        tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        tail.Transform.SetSiblingIndex(0);
+        GameUi.Icon("Image_Coin", pill.Transform, UiArt.Icon(UiIcon.Coin), 72f, new Vector2(30f, 0f));
+        GameUi.CounterText(pill.Transform, "0", 48, Palette.Navy, 64f);
+    }
+
+    /// <summary>The radar's arrow holder; the player's own radar canvas takes over once a piggy exists.</summary>
+    private static void BuildArrows(Transform root)
+    {
+        var holder = GameUi.Stretched("Image_Arrow_BG", root);
+        foreach (var name in new[] { "Image_Arrow_P", "Image_Arrow_ATM" })
+        {
+            var arrow = DefaultControls.CreateImage(name, holder, UiArt.Icon(UiIcon.Arrow), name == "Image_Arrow_P" ? Palette.Kraft : Palette.Teal);
+            arrow.RaycastTarget = false;
+            arrow.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+            arrow.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The first-run card: how to steer and what to gather.</summary>
+    private static void BuildTutorial(Transform root)
+    {
+        var tutorial = GameUi.Node("Tutorial", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(860f, 760f));
+        DefaultControls.CreatePanel("Panel", tutorial, Palette.Cream, 56, shadow: true);
+        var title = GameUi.BigText("Text_Title", tutorial, "HOW TO PLAY", 84, Palette.White, Palette.PinkDark, Vector2.Zero, new Vector2(800f, 120f), 6f);
+        title.RectTransform.Place(GameUi.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(800f, 120f));
+        Line(tutorial, HudArt.Piggy, "Drag to roll your piggy bank", -230f);
+        Line(tutorial, UiArt.Icon(UiIcon.Coin), "Roll over coins and notes", -380f);
+        Line(tutorial, HudArt.Bag, "Roll into furniture to buy it", -530f);
+        tutorial.GameObject.SetActive(false);
+
+        static void Line(Transform parent, Sprite icon, string text, float y)
+        {
+            var row = GameUi.Node("Line", parent, GameUi.TopCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(740f, 120f));
+            GameUi.Icon("Image_Icon", row, icon, 110f, new Vector2(55f, 0f));
+            var t = DefaultControls.CreateText("Text", row, text, 44, Palette.Navy, TextAnchor.MiddleLeft);
+            t.RectTransform.Stretch();
+            t.RectTransform.OffsetMin = new Vector2(140f, 0f);
+        }
+    }
+
+    private static void BuildCameraCanvas()
+    {
+        var canvas = DefaultControls.CreateCanvas(MainGame.CameraCanvasName, RenderMode.ScreenSpaceCamera, AppCanvasSorting - 1);
+        canvas.GameObject.Layer = "UI";
+    }
+
+    // ---- stage ----------------------------------------------------------------------------------------
+
+    private static void BuildRoot()
+    {
+        var root = new GameObject(MainGame.RootName);
+        ModelParts.Node("ObjectRoot", root.Transform);
+        ModelParts.Node("PlayerRoot", root.Transform);
+        ModelParts.Node("UIRoot", root.Transform);
+        ModelParts.Node("BonusObjRoot", root.Transform);
+
+        var stage = ModelParts.Node("Stage", root.Transform);
+        var black = WaterModel.BuildBlackStage();
+        black.Transform.SetParent(stage.Transform, false);
+        black.SetActive(false);
+        var ground = new GameObject(GroundName);
+        ground.Transform.SetParent(stage.Transform, false);
+        ModelParts.Attach(ground, GroundMesh(), ModelMaterials.Lit);
+        var water = WaterModel.Build(1);
+        water.Transform.SetParent(stage.Transform, false);
+
+        var sun = new GameObject("Directional Light");
+        sun.Transform.SetParent(root.Transform, false);
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 0.8f;
+        light.Color = new Color(1f, 0.97f, 0.9f);
+        sun.Transform.EulerAngles = new Vector3(55f, 30f, 0f);
+    }
+
+    private static Mesh? s_ground;
+
+    /// <summary>The empty stage's ground: the 7 × 7 blocks of the field as soft green tiles on a earthen base.</summary>
+    private static Mesh GroundMesh()
+    {
+        if (s_ground is not null) return s_ground;
+        var theme = Palette.Theme(0);
+        var b = new MeshBuilder();
+        b.Paint(theme.Side).RoundedBox(new Vector3(141f, 4f, 141f), 0.8f, new Vector3(0f, -2.2f, 0f));
+        for (var r = 0; r < GameOperator.MapPartsNum; r++)
+        {
+            for (var c = 0; c < GameOperator.MapPartsNum; c++)
+            {
+                var centre = new Vector3(20f * c - 60f, -0.3f, 60f - 20f * r);
+                b.Paint(theme.Sidewalk).RoundedBox(new Vector3(19.6f, 0.6f, 19.6f), 0.25f, centre);
+                b.Paint(((r + c) & 1) == 0 ? theme.Ground : theme.GroundAlt).RoundedBox(new Vector3(16.4f, 0.7f, 16.4f), 0.3f, centre + new Vector3(0f, 0.05f, 0f));
+            }
+        }
+        return s_ground = b.Build("Map_Ground");
+    }
+}

@@ -1,0 +1,105 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Platform;
+
+internal enum ContactRecordKind : byte
+{
+    Begin,
+    End,
+    Sensor,
+}
+
+internal readonly record struct ContactRecord(ContactRecordKind Kind, ColliderShape A, ColliderShape B, JVector Point);
+
+/// <summary>
+/// Listens inside a Jitter step and only writes down what happened; the physics world turns the records
+/// into callbacks after the step, on the main thread. Jitter has no sensor flag, so a pair with a trigger
+/// is recorded here and dropped before it makes a contact. Friction and bounce are set per pair when a
+/// contact begins, because Jitter would otherwise take the larger of the two bodies' values.
+/// </summary>
+internal sealed class ContactRecorder : INarrowPhaseFilter
+{
+    private readonly object _gate = new();
+
+    public ContactRecorder()
+    {
+        OnBegin = Begin;
+        OnEnd = End;
+    }
+
+    /// <summary>The world this recorder filters for.</summary>
+    public Jitter2.World? World { get; set; }
+
+    /// <summary>In the order they happened (within one thread); cleared by the reader.</summary>
+    public readonly List<ContactRecord> Records = new(256);
+
+    public readonly Action<Arbiter> OnBegin;
+    public readonly Action<Arbiter> OnEnd;
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
+        if (!a.IsTrigger && !b.IsTrigger)
+        {
+            // Jitter fixes a contact's bounce when its first point is made, before any begin event:
+            // for bouncy pairs, make the arbiter here and give it the combined values first.
+            if ((a.Bounce > 0f || b.Bounce > 0f) && World is { } world && a.RigidBody is { } ba && b.RigidBody is { } bb)
+            {
+                world.GetOrCreateArbiter(a.ShapeId, b.ShapeId, ba, bb, out var arbiter);
+                ref var data = ref arbiter.Handle.Data;
+                data.Friction = PhysicMaterial.Combine(a.Friction, a.FrictionCombine, b.Friction, b.FrictionCombine);
+                data.Restitution = PhysicMaterial.Combine(a.Bounce, a.BounceCombine, b.Bounce, b.BounceCombine);
+            }
+            return true;
+        }
+        var p = (pointA + pointB) * 0.5f;
+        lock (_gate) Records.Add(new ContactRecord(ContactRecordKind.Sensor, a, b, p));
+        return false;
+    }
+
+    private void Begin(Arbiter arbiter)
+    {
+        if (!Find(arbiter, out var a, out var b)) return;
+        ref var data = ref arbiter.Handle.Data;
+        data.Friction = PhysicMaterial.Combine(a.Friction, a.FrictionCombine, b.Friction, b.FrictionCombine);
+        data.Restitution = PhysicMaterial.Combine(a.Bounce, a.BounceCombine, b.Bounce, b.BounceCombine);
+        JVector point;
+        if ((data.UsageMask & ContactData.MaskContact0) != 0) point = arbiter.Body1.Position + data.Contact0.RelativePosition1;
+        else if ((data.UsageMask & ContactData.MaskContact1) != 0) point = arbiter.Body1.Position + data.Contact1.RelativePosition1;
+        else point = (arbiter.Body1.Position + arbiter.Body2.Position) * 0.5f;
+        lock (_gate) Records.Add(new ContactRecord(ContactRecordKind.Begin, a, b, point));
+    }
+
+    private void End(Arbiter arbiter)
+    {
+        if (!Find(arbiter, out var a, out var b)) return;
+        lock (_gate) Records.Add(new ContactRecord(ContactRecordKind.End, a, b, default));
+    }
+
+    internal static bool Find(Arbiter arbiter, out ColliderShape a, out ColliderShape b)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        var k1 = data.Key.Key1;
+        var k2 = data.Key.Key2;
+        var sa = FindIn(arbiter.Body1, k1, k2);
+        var sb = FindIn(arbiter.Body2, k1, k2);
+        a = sa!;
+        b = sb!;
+        return sa is not null && sb is not null;
+    }
+
+    private static ColliderShape? FindIn(JRigidBody body, ulong k1, ulong k2)
+    {
+        var shapes = body.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
+            if (s.ShapeId == k1 || s.ShapeId == k2) return s as ColliderShape;
+        }
+        return null;
+    }
+}

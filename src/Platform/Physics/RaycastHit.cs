@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>The first solid collider a ray met.</summary>
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+{
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+}

@@ -1,0 +1,13 @@
+namespace Platform;
+
+/// <summary>One touching (or, for triggers, overlapping) pair of colliders. Pooled by the physics world.</summary>
+internal sealed class ShapeContact
+{
+    public Collider A = null!;
+    public Collider B = null!;
+    public ObjectContact Object = null!;
+    public bool Trigger;
+    /// <summary>Last step in which the narrow phase reported this trigger pair (or an overlap test confirmed it).</summary>
+    public int SeenStep;
+    public int TriggerIndex = -1;
+}
