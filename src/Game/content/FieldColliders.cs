@@ -6,33 +6,103 @@ namespace Game;
 /// <summary>The colliders the field templates carry: solid bodies that land and bump, and the pickup volumes.</summary>
 public static class FieldColliders
 {
-    /// <summary>The walking surface of a map part: its top at y = 0.</summary>
+    /// <summary>A pickup volume reaches a little beyond its object, so it is met before the bodies bump.</summary>
+    public const float PickupMargin = 1.1f;
+
+    /// <summary>The walking surface of a map part: a static block with its top at y = 0.</summary>
     public static void AddMapPart(GameObject root, Vector3 size)
     {
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, -size.Y * 0.5f, 0f);
     }
 
-    /// <summary>Walls down the hole's sides (the root is tagged "MapCollider"), a "Respawn" catch volume and a "Respawn" floor.</summary>
-    public static void AddFallCollider(GameObject root, float depth)
+    /// <summary>
+    /// A hole of <paramref name="width"/> units: walls down its sides below the street (the root, which
+    /// the game tags "MapCollider"), a "Respawn" volume filling the shaft and a "Respawn" floor under it.
+    /// </summary>
+    public static void AddFallCollider(GameObject root, float width, float depth)
     {
+        const float top = -1f;
+        const float wall = 0.2f;
+        var h = depth + top;
+        var half = width * 0.5f;
+        for (var side = 0; side < 4; side++)
+        {
+            var box = root.AddComponent<BoxCollider>();
+            var alongX = side < 2;
+            var sign = side % 2 == 0 ? 1f : -1f;
+            box.Size = alongX ? new Vector3(width, h, wall) : new Vector3(wall, h, width);
+            box.Center = alongX ? new Vector3(0f, top - h * 0.5f, sign * half) : new Vector3(sign * half, top - h * 0.5f, 0f);
+        }
+        var volume = ModelParts.Node("Respawn_Volume", root.Transform);
+        volume.Tag = "Respawn";
+        var trigger = volume.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(width - wall, depth - 0.3f, width - wall);
+        trigger.Center = new Vector3(0f, -0.3f - (depth - 0.3f) * 0.5f, 0f);
+        var floor = ModelParts.Node("Respawn_Floor", root.Transform);
+        floor.Tag = "Respawn";
+        var bottom = floor.AddComponent<BoxCollider>();
+        bottom.Size = new Vector3(width, 1f, width);
+        bottom.Center = new Vector3(0f, -depth - 0.5f, 0f);
     }
 
     /// <summary>A solid block that lands on the map and a disabled capsule pickup on "CoinCollider".</summary>
     public static void AddCoin(GameObject root, Vector3 center, float radius)
     {
+        var body = root.AddComponent<BoxCollider>();
+        body.Size = new Vector3(radius * 1.8f, center.Y * 2f, radius * 1.8f);
+        body.Center = center;
+        var anchor = root.Transform.Find("CoinCollider");
+        if (anchor is null) return;
+        var pickup = anchor.GameObject.AddComponent<CapsuleCollider>();
+        pickup.Radius = radius * PickupMargin;
+        pickup.Height = center.Y * 2f * PickupMargin;
+        pickup.Direction = CapsuleDirection.Y;
+        pickup.IsTrigger = true;
+        pickup.Enabled = false;
     }
 
     /// <summary>A solid block and a disabled sphere pickup on "Collider".</summary>
     public static void AddBonus(GameObject root, Vector3 center, float radius)
     {
+        var body = root.AddComponent<BoxCollider>();
+        body.Size = new Vector3(radius * 2f, center.Y * 2f, radius * 2f);
+        body.Center = center;
+        var anchor = root.Transform.Find("Collider");
+        if (anchor is null) return;
+        var pickup = anchor.GameObject.AddComponent<SphereCollider>();
+        pickup.Radius = radius * PickupMargin;
+        pickup.IsTrigger = true;
+        pickup.Enabled = false;
     }
 
     /// <summary>A solid box standing on y = 0 and a disabled box pickup on "Collider" (boxes, ATMs).</summary>
     public static void AddBlock(GameObject root, Vector3 size)
     {
+        var body = root.AddComponent<BoxCollider>();
+        body.Size = size;
+        body.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        var anchor = root.Transform.Find("Collider");
+        if (anchor is null) return;
+        var pickup = anchor.GameObject.AddComponent<BoxCollider>();
+        pickup.Size = size * PickupMargin;
+        pickup.IsTrigger = true;
+        pickup.Enabled = false;
     }
 
-    /// <summary>The piggy's body and its trigger volume.</summary>
+    /// <summary>The piggy's solid body and, around it, its trigger volume that meets money, furniture, ATMs and boxes.</summary>
     public static void AddPiggy(GameObject root, Vector3 bodyCenter, Vector3 bodyRadii)
     {
+        var body = root.AddComponent<CapsuleCollider>();
+        body.Direction = CapsuleDirection.Z;
+        body.Radius = MathF.Max(bodyRadii.X, bodyRadii.Y);
+        body.Height = bodyRadii.Z * 2f + 0.3f;
+        body.Center = bodyCenter;
+        var reach = root.AddComponent<SphereCollider>();
+        reach.Radius = bodyRadii.Z * 1.25f;
+        reach.Center = bodyCenter;
+        reach.IsTrigger = true;
     }
 }

@@ -11,8 +11,10 @@ namespace Game;
 /// </summary>
 public static class GameTemplates
 {
-    /// <summary>Local scale of the fall collider: one cell wide, so edge holes widen by 0.2 units.</summary>
-    public static readonly Vector3 FallColliderScale = new(GameOperator.MapPartsSizeMax, 1f, GameOperator.MapPartsSizeMax);
+    /// <summary>
+    /// The fall collider is built one cell wide at scale 1, so the 0.2 that an edge hole adds to its scale
+    /// reaches 4 units out past the field's border while its inner side stays at the neighbouring block.
+    /// </summary>
     public const float FallColliderDepth = 8f;
 
     public static void Register(Engine engine)
@@ -51,8 +53,8 @@ public static class GameTemplates
         }
         for (var i = 0; i < GameParticleGenerator.ParticlePrefabs.Length; i++)
         {
-            var no = (GameParticleGenerator.PtNo)i;
-            res.RegisterTemplate(GameParticleGenerator.ParticlePrefabs[i], () => EffectTemplates.Build(no));
+            var no = i;
+            res.RegisterTemplate(GameParticleGenerator.ParticlePrefabs[i], () => EffectModels.Build(no));
         }
     }
 
@@ -72,8 +74,7 @@ public static class GameTemplates
     private static GameObject BuildFallCollider()
     {
         var root = new GameObject("Map_FieldFallColider_001");
-        root.Transform.LocalScale = FallColliderScale;
-        FieldColliders.AddFallCollider(root, FallColliderDepth);
+        FieldColliders.AddFallCollider(root, GameOperator.MapPartsSizeMax, FallColliderDepth);
         return root;
     }
 

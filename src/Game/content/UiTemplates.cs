@@ -66,9 +66,12 @@ public static class UiTemplates
     /// <summary>The box's price display: a world canvas that turns to the camera, with its gauge and a box icon.</summary>
     public static void AddBoxPriceDisp(Transform anchor)
     {
-        var canvas = WorldCanvas("Canvas", anchor, new Vector2(240f, 70f));
-        canvas.GameObject.AddComponent<BillBoard>();
-        canvas.Transform.LocalEulerAngles = new Vector3(30f, 0f, 0f);
+        // The pivot turns its front to the camera; the canvas, seen from its back by default, turns round
+        // on it and leans back so that it faces up to the camera.
+        var pivot = ModelParts.Node("Billboard", anchor);
+        pivot.AddComponent<BillBoard>();
+        var canvas = WorldCanvas("Canvas", pivot.Transform, new Vector2(240f, 70f));
+        canvas.Transform.LocalEulerAngles = new Vector3(30f, 180f, 0f);
         var slider = Gauge(canvas.Transform, new Vector2(180f, 30f), Palette.Orange);
         slider.RectTransform.AnchoredPosition = new Vector2(25f, 0f);
         slider.Value = 1f;

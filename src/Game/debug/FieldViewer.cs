@@ -8,7 +8,7 @@ namespace Game;
 /// Debug scene: lays out a run's town field for a seed and a map type, with the player's piggy on the
 /// start cell, and shows it from the game camera (30° elevation, distance 12, as at the start of a
 /// run). Scenes "FieldViewer_1" … "FieldViewer_8" use that map type with the seed of the same number;
-/// "_Far" looks at the whole field. Keys: 1–8 map type, N next seed, arrows move, W/S zoom, F far/near.
+/// "_Far" looks at the whole field, "_Shop" at an ATM with furniture thrown out beside it. Keys: 1–8 map type, N next seed, arrows move, W/S zoom, F far/near.
 /// </summary>
 public sealed class FieldViewer : Component
 {
@@ -18,6 +18,8 @@ public sealed class FieldViewer : Component
     public const float FarDist = 95f;
 
     public int m_MapType = 1;
+    /// <summary>Looks at the ATM cell up-right of the start, where a box has just thrown out its furniture.</summary>
+    public bool m_IsShopView;
     public int m_Seed = 1;
     public float m_Dist = GameCameraDist;
     public Vector3 m_TargetPos;
@@ -39,6 +41,7 @@ public sealed class FieldViewer : Component
             var n = t.ToString(System.Globalization.CultureInfo.InvariantCulture);
             engine.Scenes.Register(SceneName + "_" + n, s => Build(s, type, type, false));
             engine.Scenes.Register(SceneName + "_" + n + "_Far", s => Build(s, type, type, true));
+            engine.Scenes.Register(SceneName + "_" + n + "_Shop", s => Build(s, type, type, false).m_IsShopView = true);
         }
     }
 
@@ -117,6 +120,7 @@ public sealed class FieldViewer : Component
         Operator = op;
         IsBuilt = true;
         m_TargetPos = Vector3.Zero;
+        if (m_IsShopView) ShowShop(op);
         PlaceCamera();
     }
 
@@ -134,6 +138,15 @@ public sealed class FieldViewer : Component
         op.m_PLController = player.AddComponent<GamePlayerController>();
         GameObjPrefabGenerator.AttachShadowPrefab(player, true);
         op.m_Player = player;
+    }
+
+    /// <summary>Furniture on the ATM cell (2, 4), half of it dearer than the player's 400 in hand.</summary>
+    private void ShowShop(GameOperator op)
+    {
+        m_TargetPos = GameOperator.GetMapPartsPosition(2, 4) + new Vector3(0f, 0f, -4f);
+        if (op.m_PLController is not null) op.m_PLController.m_Money = 400;
+        op.CreateBoxInterior(3, new Vector3(0f, 0f, -1f), GameOperator.GetMapPartsPosition(2, 4) + new Vector3(-3f, 0.5f, 4f));
+        op.CreateBoxInterior(3, new Vector3(0f, 0f, -1f), GameOperator.GetMapPartsPosition(2, 4) + new Vector3(3f, 0.5f, 4f));
     }
 
     protected override void Update()

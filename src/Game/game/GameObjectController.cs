@@ -27,6 +27,8 @@ public sealed class GameObjectController : Component
     public Vector3 m_BreakerForward;
     public bool m_IsColliderEnable;
 
+    [NonCloned] public Rigidbody? m_Rigidbody;
+
     public void SetPrice(int num)
     {
         m_Price = num;
@@ -106,6 +108,50 @@ public sealed class GameObjectController : Component
     protected override void Start()
     {
         m_Animator = GetComponent<Animator>();
+    }
+
+    /// <summary>
+    /// Falling through a hole ends at the "Respawn" floor; its walls ("MapCollider") take the shadow away.
+    /// The first touch of a map part lets the object be picked up, so objects dropped from above count
+    /// only once they have landed.
+    /// </summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.CompareTag("Respawn"))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        if (collision.GameObject.CompareTag("MapCollider"))
+        {
+            var shadow = GameObject.GetComponentInChildren<GameShadowController>(true);
+            if (shadow is not null) Destroy(shadow.GameObject);
+            return;
+        }
+        if (!m_IsColliderEnable && collision.GameObject.CompareTag("Map"))
+        {
+            m_IsColliderEnable = true;
+            FieldPhysics.SetPickupCollider(GameObject, true);
+        }
+    }
+
+    /// <summary>Objects do not slide on after a bump.</summary>
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (m_IsDestroy) return;
+        m_Rigidbody ??= GetComponent<Rigidbody>();
+        if (m_Rigidbody is not null && m_Rigidbody) m_Rigidbody.Velocity = Vector3.Zero;
+    }
+
+    protected override void OnTriggerEnter(Collider other) => SetShadowFallCheck(other, true);
+
+    protected override void OnTriggerExit(Collider other) => SetShadowFallCheck(other, false);
+
+    private void SetShadowFallCheck(Collider other, bool isOver)
+    {
+        if (!other.GameObject.CompareTag("Respawn")) return;
+        var shadow = GameObject.GetComponentInChildren<GameShadowController>(true);
+        if (shadow is not null) shadow.m_IsFallCheck = isOver;
     }
 
     protected override void OnDestroy()
