@@ -59,6 +59,23 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Fact]
+    public void Run_lays_the_first_map_look_over_the_stand_in_ground_before_the_countdown()
+    {
+        var op = _h.EnterRun();
+        _h.Host.Step(2);
+        var stage = op.m_MainGame!.m_Root!.Transform.Find("Stage")!;
+        var blocks = 0;
+        for (var i = 0; i < stage.ChildCount; i++) if (stage.GetChild(i).GameObject.CompareTag("Map")) blocks++;
+        Assert.InRange(blocks, 40, 49);
+        Assert.False(stage.Find(MainGameScene.GroundName)!.GameObject.ActiveSelf);
+        Assert.NotEmpty(op.m_ObjectList);
+        var water = stage.Find("Map_Water_001/Map_Water_Surface_001")!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.Equal("Mat_Water_001", water.SharedMaterial!.Name);
+        Assert.True(AppCommon.m_IsFirstGame);
+        Assert.Equal("3", _h.TextOf(op, GameOperator.TextNo.Start).Content);
+    }
+
+    [Fact]
     public void Clock_text_reads_one_minute_then_counts_down_and_ends_at_zero()
     {
         var op = _h.EnterRun();
