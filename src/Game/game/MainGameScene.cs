@@ -151,19 +151,8 @@ public static class MainGameScene
             // No side insets: an empty segment leaves no sliver of rainbow.
             rainbow.RectTransform.OffsetMin = new Vector2(0f, 7f);
             rainbow.RectTransform.OffsetMax = new Vector2(0f, -7f);
-            var anim = rainbow.GameObject.AddComponent<Animation>();
-            anim.AddClip(RainbowClip());
+            GameAnimations.AttachBonusRainbow(rainbow.GameObject);
         }
-    }
-
-    private static AnimationClip RainbowClip()
-    {
-        var clip = new AnimationClip("Rainbow", 0.5f, loop: true);
-        clip.Curve(string.Empty, AnimatedProperty.LocalScale)
-            .Key(0f, Vector3.One)
-            .Key(0.25f, new Vector3(1.06f, 1.5f, 1f))
-            .Key(0.5f, Vector3.One);
-        return clip;
     }
 
     /// <summary>Above the piggy: the money it carries, in a gold-rimmed bubble.</summary>
