@@ -115,8 +115,8 @@ internal static class ShaderSources
             vec3 wn = normalize(n + vec3(w * 0.08, 0.0, w * 0.06));
             vec3 v = normalize(viewPos - fragPosition);
             vec3 h = normalize(v - lightDir);
-            float spec = pow(max(dot(wn, h), 0.0), 48.0) * 0.6;
-            vec3 c = base.rgb * lighting(wn) * (0.92 + 0.08 * w) + spec * lightColor + rimTerm(wn) + emission.rgb;
+            float specular = pow(max(dot(wn, h), 0.0), 48.0) * 0.6;
+            vec3 c = base.rgb * lighting(wn) * (0.92 + 0.08 * w) + specular * lightColor + rimTerm(wn) + emission.rgb;
             finalColor = vec4(applyFog(c), base.a);
         }
         """;

@@ -22,7 +22,7 @@ public static class UiArt
         radius = Math.Max(1, radius);
         var size = radius * 2 + 4;
         var half = size * 0.5f;
-        var tex = Fill(size, size, (x, y) => Coverage(SdRoundBox(new Vector2(x - half, y - half), new Vector2(half, half), radius)));
+        var tex = Fill(size, size, (x, y) => Coverage(SignedDistance.RoundBox(new Vector2(x - half, y - half), new Vector2(half, half), radius)));
         tex.Name = $"ui/rounded_{radius}";
         var b = radius + 1;
         return Sprite.Whole(tex, tex.Name, new Vector4(b, b, b, b));
@@ -36,7 +36,7 @@ public static class UiArt
         var half = size * 0.5f;
         var tex = Fill(size, size, (x, y) =>
         {
-            var d = SdRoundBox(new Vector2(x - half, y - half), new Vector2(half, half), radius);
+            var d = SignedDistance.RoundBox(new Vector2(x - half, y - half), new Vector2(half, half), radius);
             return Coverage(MathF.Abs(d + thickness * 0.5f) - thickness * 0.5f);
         });
         tex.Name = $"ui/outline_{radius}_{thickness}";
@@ -71,7 +71,7 @@ public static class UiArt
         var box = new Vector2(half - blur, half - blur);
         var tex = Fill(size, size, (x, y) =>
         {
-            var d = SdRoundBox(new Vector2(x - half, y - half), box, radius);
+            var d = SignedDistance.RoundBox(new Vector2(x - half, y - half), box, radius);
             // Smooth falloff from the shape's edge outwards (and a little inwards).
             var t = Math.Clamp((d + blur * 0.35f) / (blur * 1.35f), 0f, 1f);
             var s = 1f - t;
@@ -164,52 +164,6 @@ public static class UiArt
     /// <summary>Coverage of a pixel from a signed distance in pixels (negative inside).</summary>
     private static float Coverage(float d) => Math.Clamp(0.5f - d, 0f, 1f);
 
-    private static float SdRoundBox(Vector2 p, Vector2 halfSize, float r)
-    {
-        var q = Vector2.Abs(p) - halfSize + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-    }
-
-    private static float SdSegment(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length() - r;
-    }
-
-    private static float SdStar5(Vector2 p, float r, float rf)
-    {
-        var k1 = new Vector2(0.809016994375f, -0.587785252292f);
-        var k2 = new Vector2(-k1.X, k1.Y);
-        p.X = MathF.Abs(p.X);
-        p -= 2f * MathF.Max(Vector2.Dot(k1, p), 0f) * k1;
-        p -= 2f * MathF.Max(Vector2.Dot(k2, p), 0f) * k2;
-        p.X = MathF.Abs(p.X);
-        p.Y -= r;
-        var ba = rf * new Vector2(-k1.Y, k1.X) - new Vector2(0, 1);
-        var h = Math.Clamp(Vector2.Dot(p, ba) / Vector2.Dot(ba, ba), 0f, r);
-        return (p - ba * h).Length() * MathF.Sign(p.Y * ba.X - p.X * ba.Y);
-    }
-
-    private static float SdPolygon(Vector2 p, ReadOnlySpan<Vector2> v)
-    {
-        var d = Vector2.Dot(p - v[0], p - v[0]);
-        var s = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
-            d = MathF.Min(d, Vector2.Dot(b, b));
-            var c1 = p.Y >= v[i].Y;
-            var c2 = p.Y < v[j].Y;
-            var c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
-    }
-
     /// <summary>Distance to an icon's shape in units of half the icon size (the icon spans −1..1).</summary>
     private static float IconDistance(UiIcon icon, float x, float y, int size)
     {
@@ -218,17 +172,17 @@ public static class UiArt
         {
             case UiIcon.Lock:
             {
-                var body = SdRoundBox(p - new Vector2(0f, -0.3f), new Vector2(0.62f, 0.5f), 0.14f);
+                var body = SignedDistance.RoundBox(p - new Vector2(0f, -0.3f), new Vector2(0.62f, 0.5f), 0.14f);
                 var ring = MathF.Abs((p - new Vector2(0f, 0.22f)).Length() - 0.36f) - 0.11f;
                 var shackle = MathF.Max(ring, -(p.Y - 0.22f));
-                var legs = MathF.Min(SdRoundBox(p - new Vector2(-0.36f, 0.12f), new Vector2(0.11f, 0.12f), 0f), SdRoundBox(p - new Vector2(0.36f, 0.12f), new Vector2(0.11f, 0.12f), 0f));
-                var keyhole = MathF.Min((p - new Vector2(0f, -0.22f)).Length() - 0.12f, SdRoundBox(p - new Vector2(0f, -0.42f), new Vector2(0.05f, 0.16f), 0.03f));
+                var legs = MathF.Min(SignedDistance.RoundBox(p - new Vector2(-0.36f, 0.12f), new Vector2(0.11f, 0.12f), 0f), SignedDistance.RoundBox(p - new Vector2(0.36f, 0.12f), new Vector2(0.11f, 0.12f), 0f));
+                var keyhole = MathF.Min((p - new Vector2(0f, -0.22f)).Length() - 0.12f, SignedDistance.RoundBox(p - new Vector2(0f, -0.42f), new Vector2(0.05f, 0.16f), 0.03f));
                 return MathF.Max(MathF.Min(body, MathF.Min(shackle, legs)), -keyhole);
             }
             case UiIcon.Check:
-                return MathF.Min(SdSegment(p, new Vector2(-0.62f, 0.02f), new Vector2(-0.2f, -0.45f), 0.15f), SdSegment(p, new Vector2(-0.2f, -0.45f), new Vector2(0.66f, 0.52f), 0.15f));
+                return MathF.Min(SignedDistance.Segment(p, new Vector2(-0.62f, 0.02f), new Vector2(-0.2f, -0.45f), 0.15f), SignedDistance.Segment(p, new Vector2(-0.2f, -0.45f), new Vector2(0.66f, 0.52f), 0.15f));
             case UiIcon.Exclamation:
-                return MathF.Min(SdSegment(p, new Vector2(0f, 0.72f), new Vector2(0f, -0.2f), 0.15f), (p - new Vector2(0f, -0.66f)).Length() - 0.17f);
+                return MathF.Min(SignedDistance.Segment(p, new Vector2(0f, 0.72f), new Vector2(0f, -0.2f), 0.15f), (p - new Vector2(0f, -0.66f)).Length() - 0.17f);
             case UiIcon.Arrow:
             {
                 Span<Vector2> v = stackalloc Vector2[7]
@@ -236,14 +190,14 @@ public static class UiArt
                     new(0f, 0.85f), new(-0.72f, 0.1f), new(-0.26f, 0.1f), new(-0.26f, -0.8f),
                     new(0.26f, -0.8f), new(0.26f, 0.1f), new(0.72f, 0.1f),
                 };
-                return SdPolygon(p, v) - 0.04f;
+                return SignedDistance.Polygon(p, v) - 0.04f;
             }
             case UiIcon.Cross:
-                return MathF.Min(SdSegment(p, new Vector2(-0.55f, -0.55f), new Vector2(0.55f, 0.55f), 0.15f), SdSegment(p, new Vector2(-0.55f, 0.55f), new Vector2(0.55f, -0.55f), 0.15f));
+                return MathF.Min(SignedDistance.Segment(p, new Vector2(-0.55f, -0.55f), new Vector2(0.55f, 0.55f), 0.15f), SignedDistance.Segment(p, new Vector2(-0.55f, 0.55f), new Vector2(0.55f, -0.55f), 0.15f));
             case UiIcon.Plus:
-                return MathF.Min(SdSegment(p, new Vector2(-0.62f, 0f), new Vector2(0.62f, 0f), 0.15f), SdSegment(p, new Vector2(0f, -0.62f), new Vector2(0f, 0.62f), 0.15f));
+                return MathF.Min(SignedDistance.Segment(p, new Vector2(-0.62f, 0f), new Vector2(0.62f, 0f), 0.15f), SignedDistance.Segment(p, new Vector2(0f, -0.62f), new Vector2(0f, 0.62f), 0.15f));
             default:
-                return SdStar5(p - new Vector2(0f, -0.06f), 0.9f, 0.45f) - 0.04f;
+                return SignedDistance.Star5(p - new Vector2(0f, -0.06f), 0.9f, 0.45f) - 0.04f;
         }
     }
 
@@ -262,12 +216,12 @@ public static class UiArt
                 var p = new Vector2((x + 0.5f) / size * 2f - 1f, (size - row - 0.5f) / size * 2f - 1f);
                 var r = p.Length();
                 var c = rim.WithAlpha(Coverage((r - 0.96f) * k));
-                c = Over(c, face, Coverage((r - 0.84f) * k));
-                c = Over(c, inner, Coverage((r - 0.68f) * k));
-                c = Over(c, mark, Coverage(SdStar5(p - new Vector2(0f, -0.04f), 0.48f, 0.45f) * k));
+                c = SignedDistance.Over(c, face, Coverage((r - 0.84f) * k));
+                c = SignedDistance.Over(c, inner, Coverage((r - 0.68f) * k));
+                c = SignedDistance.Over(c, mark, Coverage(SignedDistance.Star5(p - new Vector2(0f, -0.04f), 0.48f, 0.45f) * k));
                 // A highlight across the upper left.
                 var shine = Coverage((MathF.Abs(r - 0.76f) - 0.035f) * k) * (p.X < 0f && p.Y > 0f ? 0.6f : 0f);
-                c = Over(c, Color.White, shine);
+                c = SignedDistance.Over(c, Color.White, shine);
                 tex.SetPixel(x, row, c);
             }
         }
@@ -275,15 +229,4 @@ public static class UiArt
         return tex;
     }
 
-    /// <summary>Paints <paramref name="top"/> with coverage <paramref name="a"/> over <paramref name="under"/>.</summary>
-    private static Color Over(Color under, Color top, float a)
-    {
-        if (a <= 0f) return under;
-        var outA = a + under.A * (1f - a);
-        if (outA <= 0f) return new Color(top.R, top.G, top.B, 0f);
-        var r = (top.R * a + under.R * under.A * (1f - a)) / outA;
-        var g = (top.G * a + under.G * under.A * (1f - a)) / outA;
-        var b = (top.B * a + under.B * under.A * (1f - a)) / outA;
-        return new Color(r, g, b, outA);
-    }
 }

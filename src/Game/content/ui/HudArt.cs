@@ -15,9 +15,9 @@ public static class HudArt
     /// <summary>A pink shopping bag with a dark handle and a white heart.</summary>
     public static Sprite Bag => s_bag ??= Draw("hud/bag", 128, p =>
     {
-        var body = SdRoundBox(p - new Vector2(0f, -0.2f), new Vector2(0.66f, 0.6f), 0.16f);
+        var body = SignedDistance.RoundBox(p - new Vector2(0f, -0.2f), new Vector2(0.66f, 0.6f), 0.16f);
         var handle = MathF.Max(MathF.Abs((p - new Vector2(0f, 0.42f)).Length() - 0.34f) - 0.085f, -(p.Y - 0.42f));
-        var flap = SdRoundBox(p - new Vector2(0f, 0.34f), new Vector2(0.66f, 0.06f), 0.05f);
+        var flap = SignedDistance.RoundBox(p - new Vector2(0f, 0.34f), new Vector2(0.66f, 0.06f), 0.05f);
         var heart = SdHeart(p - new Vector2(0f, -0.3f), 0.3f);
         var c = Layer(Color.Clear, Palette.PinkDark, handle);
         c = Layer(c, Palette.Pink, body);
@@ -31,13 +31,13 @@ public static class HudArt
     {
         var centre = new Vector2(0f, -0.08f);
         var r = (p - centre).Length();
-        var crown = SdRoundBox(p - new Vector2(0f, 0.8f), new Vector2(0.16f, 0.1f), 0.04f);
-        var stem = SdRoundBox(p - new Vector2(0f, 0.7f), new Vector2(0.07f, 0.08f), 0f);
+        var crown = SignedDistance.RoundBox(p - new Vector2(0f, 0.8f), new Vector2(0.16f, 0.1f), 0.04f);
+        var stem = SignedDistance.RoundBox(p - new Vector2(0f, 0.7f), new Vector2(0.07f, 0.08f), 0f);
         var c = Layer(Color.Clear, Palette.Gold, MathF.Min(crown, stem));
         c = Layer(c, Palette.White, r - 0.8f);
         c = Layer(c, Palette.Navy, MathF.Abs(r - 0.72f) - 0.08f);
-        c = Layer(c, Palette.Navy, SdSegment(p, centre, centre + new Vector2(0f, 0.46f), 0.07f));
-        c = Layer(c, Palette.Coral, SdSegment(p, centre, centre + new Vector2(0.32f, -0.2f), 0.06f));
+        c = Layer(c, Palette.Navy, SignedDistance.Segment(p, centre, centre + new Vector2(0f, 0.46f), 0.07f));
+        c = Layer(c, Palette.Coral, SignedDistance.Segment(p, centre, centre + new Vector2(0.32f, -0.2f), 0.06f));
         c = Layer(c, Palette.Navy, r - 0.1f);
         return c;
     });
@@ -51,7 +51,7 @@ public static class HudArt
         var head = (p - new Vector2(0f, -0.05f)).Length() - 0.72f;
         var earL = SdTriangle(p, new Vector2(-0.72f, 0.35f), new Vector2(-0.2f, 0.62f), new Vector2(-0.62f, 0.92f));
         var earR = SdTriangle(p, new Vector2(0.72f, 0.35f), new Vector2(0.62f, 0.92f), new Vector2(0.2f, 0.62f));
-        var snout = SdRoundBox(p - new Vector2(0f, -0.22f), new Vector2(0.34f, 0.22f), 0.2f);
+        var snout = SignedDistance.RoundBox(p - new Vector2(0f, -0.22f), new Vector2(0.34f, 0.22f), 0.2f);
         var nostrils = MathF.Min((p - new Vector2(-0.12f, -0.22f)).Length() - 0.07f, (p - new Vector2(0.12f, -0.22f)).Length() - 0.07f);
         var eyes = MathF.Min((p - new Vector2(-0.3f, 0.2f)).Length() - 0.085f, (p - new Vector2(0.3f, 0.2f)).Length() - 0.085f);
         var c = Layer(Color.Clear, Palette.PinkDark, MathF.Min(earL, earR) - 0.04f);
@@ -65,10 +65,10 @@ public static class HudArt
     /// <summary>A gold star with a darker rim (the bonus gauge's badge).</summary>
     public static Sprite Star => s_star ??= Draw("hud/star", 128, p =>
     {
-        var d = SdStar5(p - new Vector2(0f, -0.06f), 0.9f, 0.48f);
+        var d = SignedDistance.Star5(p - new Vector2(0f, -0.06f), 0.9f, 0.48f);
         var c = Layer(Color.Clear, Palette.GoldDark, d - 0.06f);
         c = Layer(c, Palette.Gold, d + 0.04f);
-        c = Layer(c, Palette.GoldLight, SdStar5(p - new Vector2(-0.06f, 0.02f), 0.42f, 0.48f));
+        c = Layer(c, Palette.GoldLight, SignedDistance.Star5(p - new Vector2(-0.06f, 0.02f), 0.42f, 0.48f));
         return c;
     });
 
@@ -123,23 +123,9 @@ public static class HudArt
         return new Color(r, g, b, outA);
     }
 
-    private static float SdRoundBox(Vector2 p, Vector2 halfSize, float r)
-    {
-        var q = Vector2.Abs(p) - halfSize + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-    }
-
-    private static float SdSegment(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length() - r;
-    }
-
     private static float SdTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
-        var d = MathF.Min(MathF.Min(SdSegment(p, a, b, 0f), SdSegment(p, b, c, 0f)), SdSegment(p, c, a, 0f));
+        var d = MathF.Min(MathF.Min(SignedDistance.Segment(p, a, b, 0f), SignedDistance.Segment(p, b, c, 0f)), SignedDistance.Segment(p, c, a, 0f));
         var s1 = Cross(b - a, p - a);
         var s2 = Cross(c - b, p - b);
         var s3 = Cross(a - c, p - c);
@@ -159,17 +145,4 @@ public static class HudArt
         return MathF.Min(MathF.Min(left, right), tip) * size;
     }
 
-    private static float SdStar5(Vector2 p, float r, float rf)
-    {
-        var k1 = new Vector2(0.809016994375f, -0.587785252292f);
-        var k2 = new Vector2(-k1.X, k1.Y);
-        p.X = MathF.Abs(p.X);
-        p -= 2f * MathF.Max(Vector2.Dot(k1, p), 0f) * k1;
-        p -= 2f * MathF.Max(Vector2.Dot(k2, p), 0f) * k2;
-        p.X = MathF.Abs(p.X);
-        p.Y -= r;
-        var ba = rf * new Vector2(-k1.Y, k1.X) - new Vector2(0, 1);
-        var h = Math.Clamp(Vector2.Dot(p, ba) / Vector2.Dot(ba, ba), 0f, r);
-        return (p - ba * h).Length() * MathF.Sign(p.Y * ba.X - p.X * ba.Y);
-    }
 }
