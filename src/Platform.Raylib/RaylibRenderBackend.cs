@@ -39,6 +39,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private CullState _cull;
     private string? _screenshotPath;
     private bool _disposed;
+    private ShaderProgram? _lastProgram;
 
     // Per-camera values for the shaders.
     private Vector3 _lightDir;
@@ -68,6 +69,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// </summary>
     public Action<Camera, Renderer>? DrawOtherRenderer { get; set; }
 
+    /// <summary>When set, each frame's phases are timed into it (benchmarks).</summary>
+    public RenderProfile? Profile { get; set; }
+
     /// <summary>Draw calls and triangles of the last frame.</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -86,6 +90,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void BeginFrame()
     {
         Rl.BeginDrawing();
+        if (Profile is { } prof)
+        {
+            prof.Frames++;
+            prof.Begin();
+        }
         _screenCleared = false;
         DrawCalls = 0;
         Triangles = 0;
@@ -131,8 +140,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             else if (camera.ClearFlags == CameraClear.DepthOnly) ClearRect(x0, y0, w, h, default, false);
 
             Begin3D(camera);
+            Profile?.End(RenderProfile.Phase.Setup);
             DrawRenderers(camera, visible);
             AfterCameraDrawn?.Invoke(camera);
+            Profile?.End(RenderProfile.Phase.CameraUi);
             Rl.EndMode3D();
             Rlgl.Viewport(0, 0, tw, th);
         }
@@ -146,7 +157,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             Rl.ClearBackground(Raylib_cs.Color.Black);
             _screenCleared = true;
         }
+        Profile?.End(RenderProfile.Phase.Setup);
         DrawOverlayUi?.Invoke();
+        Profile?.End(RenderProfile.Phase.OverlayUi);
     }
 
     /// <summary>
@@ -162,6 +175,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             SaveScreen(path);
         }
         Rl.SwapScreenBuffer();
+        if (Profile is { } prof)
+        {
+            prof.End(RenderProfile.Phase.Present);
+            prof.DrawCalls += DrawCalls;
+            prof.Triangles += Triangles;
+        }
     }
 
     // ---- camera pass -----------------------------------------------------------------------------
@@ -246,6 +265,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         // software renderers); material uniforms are only set again when the material changes.
         if (nOpaque > 1) Array.Sort(_opaqueKeys, _opaque, 0, nOpaque);
         for (var i = 0; i < nOpaque; i++) DrawMeshRenderer(_opaque[i]);
+        Profile?.End(RenderProfile.Phase.Opaque);
 
         if (nTransparent > 0)
         {
@@ -254,12 +274,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             for (var i = 0; i < nTransparent; i++) DrawMeshRenderer(_transparent[i]);
             Rlgl.EnableDepthMask();
         }
+        Profile?.End(RenderProfile.Phase.Transparent);
 
         for (var i = 0; i < nOther; i++)
         {
             if (_other[i] is ParticleSystemRenderer particles) DrawParticles(camera, particles);
             else DrawOtherRenderer?.Invoke(camera, _other[i]);
         }
+        Profile?.End(RenderProfile.Phase.Particles);
 
         Array.Clear(_opaque, 0, nOpaque);
         Array.Clear(_transparent, 0, nTransparent);
@@ -282,11 +304,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var prog = mat.Shading switch { ShadingKind.Unlit => _unlit, ShadingKind.Water => _water, _ => _lit };
         if (prog.CameraStamp != _cameraPass) PrepareProgram(prog);
         if (!ReferenceEquals(prog.Current, mat)) ApplyMaterial(prog, mat);
+        if (Profile is { } prof)
+        {
+            if (!ReferenceEquals(prog, _lastProgram)) prof.ShaderSwitches++;
+            _lastProgram = prog;
+        }
 
         var world = r.Transform.LocalToWorldMatrix;
         var mirrored = Det3(world) < 0f;
         SetCull(mat.DoubleSided ? CullState.None : mirrored ? CullState.Front : CullState.Back);
+        var perDraw = Profile?.PerDraw is not null;
+        if (perDraw) Profile!.BeginDraw();
         Rl.DrawMesh(gm.Mesh, prog.Material, Matrix4x4.Transpose(world));
+        if (perDraw) Profile!.Draw(r.GameObject.Name + " [" + mat.Name + "]", gm.Mesh.TriangleCount);
         DrawCalls++;
         Triangles += gm.Mesh.TriangleCount;
     }
@@ -312,6 +342,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private void ApplyMaterial(ShaderProgram p, Platform.Material m)
     {
         p.Current = m;
+        if (Profile is { } prof) prof.MaterialApplies++;
         ref var map = ref p.Material.Maps[(int)MaterialMapIndex.Albedo];
         // "_ColorMode" 1: "_Color" is an offset added to the lit colour (black = as is), the way the
         // game tints furniture and flashes piggy skins; the albedo then comes from texture and vertices.
