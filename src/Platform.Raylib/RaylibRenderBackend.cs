@@ -19,9 +19,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int CullFaceBack = 1;
 
     private readonly Engine _engine;
-    private readonly ShaderProgram _lit;
-    private readonly ShaderProgram _unlit;
-    private readonly ShaderProgram _water;
+    // Shading kind × textured × fog, compiled on first use.
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[3 * 2 * 2];
     private readonly Platform.Material _fallbackMaterial = new("Default");
     private readonly List<GpuMesh> _meshes = new(256);
     private readonly List<GpuTexture> _textures = new(64);
@@ -49,9 +48,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibRenderBackend(Engine engine)
     {
         _engine = engine;
-        _lit = new ShaderProgram(ShaderSources.Vertex, ShaderSources.LitFragment, "lit");
-        _unlit = new ShaderProgram(ShaderSources.Vertex, ShaderSources.UnlitFragment, "unlit");
-        _water = new ShaderProgram(ShaderSources.Vertex, ShaderSources.WaterFragment, "water");
+        // The common variants now, so that a bad shader fails at start-up.
+        for (var kind = 0; kind < 3; kind++) Program((ShadingKind)kind, false, false);
     }
 
     /// <summary>
@@ -301,7 +299,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var gm = EnsureMesh(r.Mesh!);
         if (gm.IsEmpty) return;
         var mat = r.SharedMaterial ?? _fallbackMaterial;
-        var prog = mat.Shading switch { ShadingKind.Unlit => _unlit, ShadingKind.Water => _water, _ => _lit };
+        var prog = Program(mat.Shading, mat.MainTexture is not null, _engine.Rendering.Settings.Fog);
         if (prog.CameraStamp != _cameraPass) PrepareProgram(prog);
         if (!ReferenceEquals(prog.Current, mat)) ApplyMaterial(prog, mat);
         if (Profile is { } prof)
@@ -319,6 +317,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (perDraw) Profile!.Draw(r.GameObject.Name + " [" + mat.Name + "]", gm.Mesh.TriangleCount);
         DrawCalls++;
         Triangles += gm.Mesh.TriangleCount;
+    }
+
+    private ShaderProgram Program(ShadingKind kind, bool textured, bool fog)
+    {
+        var k = kind switch { ShadingKind.Unlit => 1, ShadingKind.Water => 2, _ => 0 };
+        var i = k * 4 + (textured ? 2 : 0) + (fog ? 1 : 0);
+        return _programs[i] ??= new ShaderProgram(ShaderSources.Vertex, ShaderSources.Fragment(kind, textured, fog), kind.ToString().ToLowerInvariant());
     }
 
     private static float Det3(in Matrix4x4 m)
@@ -571,8 +576,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         foreach (var t in _textures) t.Unload();
         _meshes.Clear();
         _textures.Clear();
-        _lit.Dispose();
-        _unlit.Dispose();
-        _water.Dispose();
+        foreach (var p in _programs) p?.Dispose();
     }
 }
