@@ -39,6 +39,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private string? _screenshotPath;
     private bool _disposed;
     private ShaderProgram? _lastProgram;
+    private readonly GlCapabilities _gl = GlCapabilities.Load();
 
     // Per-camera values for the shaders.
     private Vector3 _lightDir;
@@ -269,7 +270,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             if (nTransparent > 1) Array.Sort(_transparentKeys, _transparent, 0, nTransparent);
             Rlgl.DisableDepthMask();
-            for (var i = 0; i < nTransparent; i++) DrawMeshRenderer(_transparent[i]);
+            for (var i = 0; i < nTransparent; i++)
+            {
+                // Water planes reach past the screen, so multisampling smooths none of their edges, yet
+                // it makes the software renderer shade them everywhere, under the whole field too: a
+                // single sample per pixel lets it skip what the depth test hides. Depth is still tested
+                // per sample, so the edges of what stands in the water stay smooth.
+                var single = _transparent[i].SharedMaterial?.Shading == ShadingKind.Water;
+                if (single) SetMultisample(false);
+                DrawMeshRenderer(_transparent[i]);
+                if (single) SetMultisample(true);
+            }
             Rlgl.EnableDepthMask();
         }
         Profile?.End(RenderProfile.Phase.Transparent);
@@ -373,6 +384,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var off = m.MainTextureOffset;
         p.Set(p.TexST, new Vector4(sc.X, sc.Y, off.X, off.Y));
         p.Set(p.TexFlip, flip);
+    }
+
+    private void SetMultisample(bool on)
+    {
+        if (!_gl.Available) return;
+        Rlgl.DrawRenderBatchActive();
+        _gl.Set(GlCapabilities.Multisample, on);
     }
 
     private void SetCull(CullState state)
