@@ -73,7 +73,9 @@ internal static partial class FieldBuildBench
         viewer.m_MapType = 1;
         viewer.Rebuild();
         var op = viewer.Operator!;
-        var prof = profile ? new RenderProfile { Sync = GlFinish } : null;
+        // --no-sync: phases without waiting, i.e. what the drawing thread itself spends (the software
+        // renderer transforms vertices there and rasterises on its own threads at the flush).
+        var prof = profile ? new RenderProfile { Sync = Array.IndexOf(args, "--no-sync") >= 0 ? null : GlFinish } : null;
         if (prof is not null && Array.IndexOf(args, "--per-draw") >= 0) prof.PerDraw = new Dictionary<string, (long, long, long)>();
         if (desktop is not null) desktop.Backend.Profile = prof;
         var frames = new double[SettleFrames];
