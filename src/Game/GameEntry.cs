@@ -22,5 +22,6 @@ public static class GameEntry
         GameTemplates.Register(engine);
         FieldViewer.Register(engine);
         ComponentReview.Register(engine);
+        AnimationReview.Register(engine);
     }
 }

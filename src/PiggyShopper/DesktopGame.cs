@@ -9,8 +9,6 @@ public static class DesktopGame
     public static void Start(RaylibHost host, string? scene = null)
     {
         GameEntry.Register(host.Engine);
-        // Temporary: the showcase's text and button until the UI toolkit draws them.
-        ShowcaseOverlay.Attach(host);
         host.Engine.Scenes.LoadScene(scene ?? GameEntry.FirstScene);
     }
 }

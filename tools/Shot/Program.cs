@@ -8,9 +8,10 @@ namespace Shot;
 
 /// <summary>
 /// Renders a scene of the game in a real window and saves one frame as PNG, for review under Xvfb:
-/// <c>Shot &lt;scene&gt; &lt;frames&gt; &lt;out.png&gt; [width height] [--mouse x y] [--click frame]</c>.
+/// <c>Shot &lt;scene&gt; &lt;frames&gt; &lt;out.png&gt; [width height] [--mouse x y] [--click frame]...</c>.
 /// Frames advance by a fixed 1/60 s. The pointer (pixels from the top-left) is scripted: held at
-/// --mouse for every frame, and pressed for two frames from frame --click.
+/// --mouse for every frame, and pressed for two frames from each --click frame (give it several times
+/// to play through screens).
 /// </summary>
 internal static class Program
 {
@@ -18,7 +19,7 @@ internal static class Program
     {
         var rest = new List<string>();
         (int X, int Y)? mouse = null;
-        var clickFrame = -1;
+        var clickFrames = new HashSet<int>();
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--mouse" && i + 2 < args.Length)
@@ -26,12 +27,12 @@ internal static class Program
                 mouse = (Int(args[i + 1]), Int(args[i + 2]));
                 i += 2;
             }
-            else if (args[i] == "--click" && i + 1 < args.Length) clickFrame = Int(args[++i]);
+            else if (args[i] == "--click" && i + 1 < args.Length) clickFrames.Add(Int(args[++i]));
             else rest.Add(args[i]);
         }
         if (rest.Count is not (3 or 5))
         {
-            Console.Error.WriteLine("usage: Shot <scene> <frames> <out.png> [width height] [--mouse x y] [--click frame]");
+            Console.Error.WriteLine("usage: Shot <scene> <frames> <out.png> [width height] [--mouse x y] [--click frame]...");
             return 2;
         }
         var scene = rest[0];
@@ -70,8 +71,8 @@ internal static class Program
                 if (mouse is { } m)
                 {
                     var at = new Vector2(m.X, host.Engine.Screen.Height - m.Y);
-                    if (f == clickFrame) script.PointerDown(at);
-                    else if (f == clickFrame + 2) script.PointerUp();
+                    if (clickFrames.Contains(f)) script.PointerDown(at);
+                    else if (clickFrames.Contains(f - 2)) script.PointerUp();
                     script.PointerMove(at);
                 }
                 if (f == frames - 1) host.Backend.RequestScreenshot(output);

@@ -99,6 +99,7 @@ public static class GameTemplates
     {
         var root = BonusModel.Build();
         FieldColliders.AddBonus(root, BonusModel.ModelCenter, 0.75f);
+        GameAnimations.AttachBonus(root);
         return root;
     }
 
@@ -110,6 +111,7 @@ public static class GameTemplates
         var disp = root.Transform.Find("PriceDisp");
         if (disp is not null) UiTemplates.AddBoxPriceDisp(disp);
         FieldColliders.AddBlock(root, size);
+        GameAnimations.AttachBox(root);
         return root;
     }
 
@@ -119,6 +121,7 @@ public static class GameTemplates
         var size = AtmModel.Size;
         AddCullingBounds(root, new Vector3(-size.X, 0f, -size.Z), new Vector3(size.X, size.Y, size.Z));
         FieldColliders.AddBlock(root, size);
+        GameAnimations.AttachAtm(root);
         return root;
     }
 
@@ -126,6 +129,7 @@ public static class GameTemplates
     {
         var root = PiggyModel.Build();
         FieldColliders.AddPiggy(root, PiggyModel.BodyCenter, PiggyModel.BodyRadii);
+        GameAnimations.AttachPiggy(root);
         return root;
     }
 

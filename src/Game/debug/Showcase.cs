@@ -14,15 +14,10 @@ public sealed class Showcase : Component
 
     private Transform? _piggy;
     private ParticleSystem? _sparkles;
-    private bool _pressStartedInside;
+    private Text? _caption;
     private float _hop;
 
     public int Clicks { get; private set; }
-    public string Caption { get; private set; } = "Tap the button!";
-    /// <summary>Button rectangle in screen pixels, origin lower-left.</summary>
-    public Rect ButtonRect { get; private set; }
-    public bool ButtonHovered { get; private set; }
-    public bool ButtonPressed { get; private set; }
 
     public static void Build(Scene scene)
     {
@@ -78,10 +73,17 @@ public sealed class Showcase : Component
         sparkles.EndSize = 0.4f;
         sparkGo.AddComponent<ParticleSystemRenderer>().SharedMaterial = new Material("Showcase/Sparkle", ShadingKind.Unlit) { MainTexture = SoftDot(32), Transparent = true };
 
-        var ui = new GameObject("Showcase");
-        var showcase = ui.AddComponent<Showcase>();
+        var canvas = DefaultControls.CreateCanvas("AppCanvas");
+        canvas.GameObject.AddComponent<CanvasScaler>();
+        GameUi.BigText("Text_Title", canvas.Transform, Title, 130, Color.White, Palette.Navy, new Vector2(0f, 760f), new Vector2(1040f, 200f));
+        var caption = GameUi.BigText("Text_Caption", canvas.Transform, "Tap the button!", 64, Palette.Navy, Palette.Cream, new Vector2(0f, 600f), new Vector2(1000f, 120f), 4f);
+        var button = GameUi.CandyButton("Button_Tap", canvas.Transform, "Tap me", GameUi.BottomCenter, new Vector2(0f, 260f), new Vector2(620f, 170f), Palette.Pink, Palette.PinkDark);
+
+        var showcase = new GameObject("Showcase").AddComponent<Showcase>();
         showcase._piggy = piggyGo.Transform;
         showcase._sparkles = sparkles;
+        showcase._caption = caption;
+        button.OnClick.AddListener(showcase.Click);
     }
 
     /// <summary>A white disc with a soft edge, for round sparkles.</summary>
@@ -137,22 +139,6 @@ public sealed class Showcase : Component
 
     protected override void Update()
     {
-        var w = Screen.Width;
-        var h = Screen.Height;
-        var bw = MathF.Min(w * 0.6f, 420f);
-        var bh = MathF.Max(48f, h * 0.085f);
-        ButtonRect = new Rect((w - bw) * 0.5f, h * 0.1f, bw, bh);
-
-        var mouse = Input.MousePosition;
-        ButtonHovered = ButtonRect.Contains(mouse);
-        if (Input.GetMouseButtonDown(MouseButton.Left)) _pressStartedInside = ButtonHovered;
-        ButtonPressed = ButtonHovered && _pressStartedInside && Input.GetMouseButton(MouseButton.Left);
-        if (Input.GetMouseButtonUp(MouseButton.Left))
-        {
-            if (ButtonHovered && _pressStartedInside) Click();
-            _pressStartedInside = false;
-        }
-
         if (_piggy is null) return;
         _hop = MathF.Max(0f, _hop - Time.DeltaTime * 2.2f);
         var y = MathF.Sin(_hop * MathF.PI) * 0.8f;
@@ -163,7 +149,7 @@ public sealed class Showcase : Component
     private void Click()
     {
         Clicks++;
-        Caption = Clicks == 1 ? "Oink! 1 click" : $"Oink! {Clicks} clicks";
+        if (_caption is not null) _caption.Content = Clicks == 1 ? "Oink! 1 click" : "Oink! " + Clicks + " clicks";
         _hop = 1f;
         _sparkles?.Play();
     }

@@ -43,10 +43,21 @@ public sealed class UiGallery : Component
         atm.Transform.Position = new Vector3(0f, 0.2f, 0f);
         atm.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
 
+        // A second camera looks at the ATM from the side into a render texture for the raw image.
+        var sideGo = new GameObject("Camera_Side");
+        var side = sideGo.AddComponent<Camera>();
+        side.FieldOfView = 35f;
+        side.BackgroundColor = Palette.MintLight;
+        side.TargetTexture = new RenderTexture(256, 256) { Name = "SideView" };
+        side.Depth = -1f;
+        sideGo.Transform.Position = new Vector3(-5.5f, 2.2f, -3.5f);
+        sideGo.Transform.LookAt(new Vector3(0f, 1.1f, 0f));
+
         var gallery = new GameObject("UiGallery").AddComponent<UiGallery>();
         gallery._atm = atm.Transform;
         gallery.BuildWorldUi(camGo.Transform.Rotation);
-        gallery.BuildScreenUi();
+        gallery.BuildScreenUi(side.TargetTexture);
+        gallery.BuildCameraUi(cam);
     }
 
     // ---- world-space displays -----------------------------------------------------------------------
@@ -87,7 +98,19 @@ public sealed class UiGallery : Component
 
     // ---- the screen -------------------------------------------------------------------------------
 
-    private void BuildScreenUi()
+    // A label drawn right after the main camera, under every overlay.
+    private void BuildCameraUi(Camera camera)
+    {
+        var canvas = DefaultControls.CreateCanvas("CameraCanvas", RenderMode.ScreenSpaceCamera);
+        canvas.WorldCamera = camera;
+        var tag = DefaultControls.CreateImage("Image_ViewTag", canvas.RectTransform, UiArt.Pill(36), Palette.Navy.WithAlpha(0.75f));
+        tag.RaycastTarget = false;
+        tag.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-48f, -560f), new Vector2(250f, 72f));
+        var label = DefaultControls.CreateText("Text_ViewTag", tag.RectTransform, "3D VIEW", 40, Color.White);
+        label.RectTransform.Stretch();
+    }
+
+    private void BuildScreenUi(Texture sideView)
     {
         var canvas = DefaultControls.CreateCanvas("AppCanvas");
         var root = canvas.RectTransform;
@@ -99,6 +122,14 @@ public sealed class UiGallery : Component
         var titleShadow = title.GameObject.AddComponent<Shadow>();
         titleShadow.EffectColor = Palette.Shade.WithAlpha(0.55f);
         titleShadow.EffectDistance = new Vector2(0f, -9f);
+
+        var frame = DefaultControls.CreateImage("Image_SideViewFrame", root, UiArt.RoundedRect(28), Color.White);
+        frame.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, -470f), new Vector2(236f, 236f));
+        var raw = DefaultControls.CreateRawImage("RawImage_SideView", frame.RectTransform, sideView);
+        raw.RaycastTarget = false;
+        raw.RectTransform.Stretch();
+        raw.RectTransform.OffsetMin = new Vector2(10f, 10f);
+        raw.RectTransform.OffsetMax = new Vector2(-10f, -10f);
 
         // The panel: cream, rounded, with a soft shadow, under the 3D view.
         var panelRt = DefaultControls.CreateUiObject("Panel_Gallery", root);

@@ -8,12 +8,10 @@ namespace Game;
 /// Owns one run: the roots and displays of the scene, the field and the piggy banks, the countdown,
 /// the 60-second clock and the run's result.
 /// <para>
-/// The field, the piggy banks, the tutorial and the run economy live in other files of this class.
-/// The start sequence calls them through the private partial hooks below (a hook nobody implements
-/// compiles to nothing, so the run plays on the empty stage until they arrive):
-/// <see cref="SetParticleRootHook"/>, <see cref="SetFactoryRoots"/>, <see cref="InitFieldLists"/>,
-/// <see cref="BuildFieldFirstPass"/>, <see cref="CreatePlayer"/>, <see cref="CreateRivals"/>,
-/// <see cref="BuildFieldSecondPass"/> and <see cref="StartTutorialTask"/>.
+/// The field lives in GameOperator.Field.cs. The piggy banks, the tutorial and the run economy come in
+/// other files of this class; the start sequence calls them through the private partial hooks below
+/// (a hook nobody implements compiles to nothing, so the run plays without piggy banks until they
+/// arrive): <see cref="CreatePlayer"/>, <see cref="CreateRivals"/> and <see cref="StartTutorialTask"/>.
 /// </para>
 /// </summary>
 public sealed partial class GameOperator : Component
@@ -86,29 +84,11 @@ public sealed partial class GameOperator : Component
 
     // ---- hooks for the other files of this class ---------------------------------------------------
 
-    /// <summary>The effect factory's parent for new effects.</summary>
-    partial void SetParticleRootHook(GameObject? root);
-
-    /// <summary>The factories' parents: objects under <see cref="m_ObjRoot"/>, world displays under <see cref="m_UIRoot"/>.</summary>
-    partial void SetFactoryRoots();
-
-    /// <summary>Empties the money-group list and the coin balance of the field.</summary>
-    partial void InitFieldLists();
-
-    /// <summary>
-    /// Start markers, map type and water materials, holes and map parts. Hides the empty stage's ground
-    /// plane ("Map_Ground_001") once real map parts stand in its place.
-    /// </summary>
-    partial void BuildFieldFirstPass();
-
     /// <summary>The player's piggy bank with its skin, radar, controller, camera target, body and shadow.</summary>
     partial void CreatePlayer();
 
     /// <summary>The seven rivals (skipped by the debug switch that turns them off).</summary>
     partial void CreateRivals();
-
-    /// <summary>The ATM and HP-gauge templates, then money groups, ATMs and start boxes.</summary>
-    partial void BuildFieldSecondPass();
 
     /// <summary>Starts the first-run tutorial and hands back its task; leaves it null when there is none.</summary>
     partial void StartTutorialTask(ref GameTask? task);
@@ -122,15 +102,8 @@ public sealed partial class GameOperator : Component
         m_MainGame = GetComponent<MainGame>();
         AppCommon.m_GameScore = 0;
         m_Time = GameTime;
-        m_IsNotExistStage = new bool[MapPartsNum, MapPartsNum];
-
-        m_InteriorList = GD_Interior.GetDatas();
-        m_MoneyList = GD_Money.GetDatas();
-        m_ATMList = GD_ATM.GetDatas();
-        m_MoneyGroupDataList = GD_MapMoney.GetDataLists();
-        m_ObjectList = new List<GameObject>();
+        SetupFieldData();
         m_PlGetInteriorList = new List<int>();
-        InitFieldLists();
 
         var root = m_MainGame?.m_Root;
         m_ObjRoot = Child(root, "ObjectRoot");
@@ -138,7 +111,9 @@ public sealed partial class GameOperator : Component
         m_UIRoot = Child(root, "UIRoot");
         m_BonusObjRoot = Child(root, "BonusObjRoot");
         m_CartRoot = Child(m_MainGame?.m_CartRoot, "CartRoot");
-        SetFactoryRoots();
+        GameParticleGenerator.SetRoot(m_ObjRoot);
+        GameObjPrefabGenerator.SetRoot(m_ObjRoot);
+        GameObjPrefabGenerator.SetRootUI(m_UIRoot);
 
         var canvas = m_MainGame?.m_AppCanvas;
         m_Tutorial = Child(canvas, "Tutorial");
@@ -203,11 +178,30 @@ public sealed partial class GameOperator : Component
     /// <summary>Builds the field and the piggy banks in one frame.</summary>
     private IEnumerator ResourceLoad()
     {
-        BuildFieldFirstPass();
+        var stage = Child(m_MainGame?.m_Root, "Stage");
+        var mapType = ChooseMapType();
+        if (stage is not null)
+        {
+            CreateStage(mapType, stage.Transform);
+            HideGroundUnderField(stage);
+        }
         CreatePlayer();
         CreateRivals();
-        BuildFieldSecondPass();
+        LoadFieldPrefabs();
+        CreateStageContents();
         yield return null;
+    }
+
+    /// <summary>The scene's stand-in ground goes once real map parts (and holes) lie on the stage.</summary>
+    private static void HideGroundUnderField(GameObject stage)
+    {
+        var t = stage.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (!t.GetChild(i).GameObject.CompareTag("Map")) continue;
+            Child(stage, MainGameScene.GroundName)?.SetActive(false);
+            return;
+        }
     }
 
     /// <summary>3, 2, 1 over the black back, each shrinking in from double size, then "START" swells and goes.</summary>
@@ -444,8 +438,6 @@ public sealed partial class GameOperator : Component
         var text = m_PlSizeUpSlider is not null ? Child(m_PlSizeUpSlider.GameObject, "Text_SizeUpNum")?.GetComponent<Text>() : null;
         if (text is not null) text.Content = sizeNo.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / 10";
     }
-
-    internal void SetParticleRoot(GameObject? root) => SetParticleRootHook(root);
 
     public Transform? GetAppCanvasTransform() => m_MainGame?.m_AppCanvas?.Transform;
     public Transform? GetCameraCanvasTransform() => m_MainGame?.m_CameraCanvas?.Transform;

@@ -79,7 +79,7 @@ public sealed class MainGame : Component
 
         m_Audio = ZuSys.GetGoZuSys()?.GetComponent<ZusSimpleAudio>();
         m_GmOpe = AddComponent<GameOperator>();
-        m_GmOpe.SetParticleRoot(m_Root);
+        GameParticleGenerator.SetRoot(m_Root);
         Initialize();
     }
 

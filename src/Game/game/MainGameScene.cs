@@ -14,9 +14,9 @@ public static class MainGameScene
     public const int AppCanvasSorting = 5;
     public const string GroundName = "Map_Ground_001";
 
-    /// <summary>Where the game camera looks from before the run's camera takes over: behind and above the start cell.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 24f, -21f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 2f);
+    /// <summary>Where the game camera starts: 12 behind and 12 above the piggy's start point, looking at it.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 13f, -12f);
+    public static readonly Vector3 CameraTarget = new(0f, 1f, 0f);
 
     /// <summary>The cart stands far off the field; only the cart camera sees it.</summary>
     public static readonly Vector3 CartPosition = new(0f, -200f, 0f);
@@ -30,13 +30,19 @@ public static class MainGameScene
         var cart = new GameObject(MainGame.CartRootName);
         cart.Transform.Position = CartPosition;
         ModelParts.Node(MainGame.CartRootName, cart.Transform);
+
+        // The scene waits beside the title, switched off, and starts only when the title shows its canvas.
+        // Built switched off, nothing in it can start in the frame it is loaded in, before the loader has
+        // switched it off.
+        var roots = scene.GetRootGameObjects();
+        for (var i = 0; i < roots.Count; i++) roots[i].SetActive(false);
     }
 
     private static void BuildCamera()
     {
         var go = new GameObject(MainGame.MainCameraName);
         var cam = go.AddComponent<Camera>();
-        cam.FieldOfView = 45f;
+        cam.FieldOfView = 60f;
         cam.NearClip = 0.5f;
         cam.FarClip = 600f;
         cam.Depth = 1f;
@@ -73,9 +79,9 @@ public static class MainGameScene
         var countdown = GameUi.BigText("Text_TimeUpCount", root, string.Empty, 230, Color.Black, Palette.White, new Vector2(0f, 600f), new Vector2(500f, 300f), 8f);
         countdown.RaycastTarget = false;
 
-        GameUi.BigText("Text_Start", root, string.Empty, 300, Palette.Lemon, Palette.Navy, new Vector2(0f, 120f), new Vector2(1000f, 400f), 10f);
-        GameUi.BigText("Text_Finish", root, GameOperator.FinishText, 210, Palette.Gold, Palette.Navy, new Vector2(0f, 120f), new Vector2(1000f, 320f), 10f).GameObject.SetActive(false);
-        GameUi.BigText("Text_Bankruptcy", root, GameOperator.BankruptcyText, 150, Palette.Coral, Palette.Navy, new Vector2(0f, 120f), new Vector2(1000f, 300f), 9f).GameObject.SetActive(false);
+        GameUi.BigText("Text_Start", root, string.Empty, 210, Palette.Lemon, Palette.Navy, new Vector2(0f, 120f), new Vector2(1000f, 400f), 10f);
+        GameUi.BigText("Text_Finish", root, GameOperator.FinishText, 190, Palette.Gold, Palette.Navy, new Vector2(0f, 120f), new Vector2(1000f, 320f), 10f).GameObject.SetActive(false);
+        GameUi.BigText("Text_Bankruptcy", root, GameOperator.BankruptcyText, 130, Palette.Coral, Palette.Navy, new Vector2(0f, 120f), new Vector2(1000f, 300f), 9f).GameObject.SetActive(false);
 
         BuildTutorial(root);
 
@@ -88,18 +94,18 @@ public static class MainGameScene
     {
         // The run pulses this counter and leaves it at 1.4 times its size: it grows from its top-left corner.
         var pill = GameUi.Pill("Image_Items_BG", root, GameUi.TopLeft, new Vector2(0f, 1f), new Vector2(40f, -52f), new Vector2(236f, 84f), Palette.White);
-        GameUi.Rim(pill.Transform, Palette.PinkLight, 5);
-        GameUi.Icon("Image_Bag", pill.Transform, HudArt.Bag, 92f, new Vector2(34f, 6f));
-        GameUi.CounterText(pill.Transform, "0", 54, Palette.Navy, 78f);
+        GameUi.Rim(pill, Palette.PinkLight, 5);
+        GameUi.Icon("Image_Bag", pill, HudArt.Bag, 92f, new Vector2(34f, 6f));
+        GameUi.CounterText(pill, "0", 54, Palette.Navy, 78f);
     }
 
     /// <summary>Top centre: the clock in a navy pill with a stopwatch.</summary>
     private static void BuildTime(Transform root)
     {
         var pill = GameUi.Pill("Image_Time_BG", root, GameUi.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 108f), Palette.Navy);
-        GameUi.Rim(pill.Transform, Palette.NavyLight, 6);
-        GameUi.Icon("Image_Clock", pill.Transform, HudArt.Clock, 96f, new Vector2(26f, 4f));
-        var text = GameUi.CounterText(pill.Transform, "1 : 00", 64, Palette.White, 70f);
+        GameUi.Rim(pill, Palette.NavyLight, 6);
+        GameUi.Icon("Image_Clock", pill, HudArt.Clock, 96f, new Vector2(26f, 4f));
+        var text = GameUi.CounterText(pill, "1 : 00", 64, Palette.White, 70f);
         text.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -4f);
     }
 
@@ -107,9 +113,9 @@ public static class MainGameScene
     private static void BuildCoins(Transform root)
     {
         var pill = GameUi.Pill("Image_Coin_Base", root, GameUi.TopRight, new Vector2(1f, 1f), new Vector2(-40f, -52f), new Vector2(236f, 84f), Palette.White);
-        GameUi.Rim(pill.Transform, Palette.GoldLight, 5);
-        GameUi.Icon("Image_Coin", pill.Transform, UiArt.Icon(UiIcon.Coin), 84f, new Vector2(30f, 0f));
-        GameUi.CounterText(pill.Transform, "0", 50, Palette.GoldDark, 72f);
+        GameUi.Rim(pill, Palette.GoldLight, 5);
+        GameUi.Icon("Image_Coin", pill, UiArt.Icon(UiIcon.Coin), 84f, new Vector2(30f, 0f));
+        GameUi.CounterText(pill, "0", 50, Palette.GoldDark, 72f);
     }
 
     /// <summary>Under the clock: how far the piggy is towards its next size, with the size step.</summary>
@@ -130,10 +136,10 @@ public static class MainGameScene
     private static void BuildBonusGauge(Transform root)
     {
         var frame = GameUi.Pill("Image_Bonus_BG", root, GameUi.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(620f, 92f), Palette.Navy.WithAlpha(0.78f));
-        GameUi.Icon("Image_Star", frame.Transform, HudArt.Star, 112f, new Vector2(20f, 6f));
+        GameUi.Icon("Image_Star", frame, HudArt.Star, 112f, new Vector2(20f, 6f));
         for (var i = 0; i < 3; i++)
         {
-            var slider = GameUi.Gauge("Slider_Gauge_Bonus" + (i + 1), frame.Transform, GameUi.LeftCenter, new Vector2(168f + i * 168f, 0f), new Vector2(156f, 46f), Palette.Gold);
+            var slider = GameUi.Gauge("Slider_Gauge_Bonus" + (i + 1), frame, GameUi.LeftCenter, new Vector2(168f + i * 168f, 0f), new Vector2(156f, 46f), Palette.Gold);
             // The fill belongs under the background (the name path the run looks up), drawn above the track.
             var background = slider.RectTransform.Find("Background")!;
             var area = slider.RectTransform.Find("Fill Area")!;
@@ -142,35 +148,25 @@ public static class MainGameScene
             var rainbow = DefaultControls.CreateImage("Image_Rainbow", fill, HudArt.Rainbow, Palette.White.WithAlpha(0.85f));
             rainbow.RaycastTarget = false;
             rainbow.RectTransform.Stretch();
-            rainbow.RectTransform.OffsetMin = new Vector2(10f, 8f);
-            rainbow.RectTransform.OffsetMax = new Vector2(-10f, -8f);
-            var anim = rainbow.GameObject.AddComponent<Animation>();
-            anim.AddClip(RainbowClip());
+            // No side insets: an empty segment leaves no sliver of rainbow.
+            rainbow.RectTransform.OffsetMin = new Vector2(0f, 7f);
+            rainbow.RectTransform.OffsetMax = new Vector2(0f, -7f);
+            GameAnimations.AttachBonusRainbow(rainbow.GameObject);
         }
-    }
-
-    private static AnimationClip RainbowClip()
-    {
-        var clip = new AnimationClip("Rainbow", 0.5f, loop: true);
-        clip.Curve(string.Empty, AnimatedProperty.LocalScale)
-            .Key(0f, Vector3.One)
-            .Key(0.25f, new Vector3(1.06f, 1.5f, 1f))
-            .Key(0.5f, Vector3.One);
-        return clip;
     }
 
     /// <summary>Above the piggy: the money it carries, in a gold-rimmed bubble.</summary>
     private static void BuildMoney(Transform root)
     {
         var pill = GameUi.Pill("Image_PlayerMoney", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 400f), new Vector2(250f, 80f), Palette.White);
-        GameUi.Rim(pill.Transform, Palette.Gold, 6);
-        var tail = DefaultControls.CreateImage("Image_Tail", pill.Transform, UiArt.RoundedRect(6), Palette.Gold);
+        GameUi.Rim(pill, Palette.Gold, 6);
+        var tail = DefaultControls.CreateImage("Image_Tail", pill, UiArt.RoundedRect(6), Palette.Gold);
         tail.RaycastTarget = false;
         tail.RectTransform.Place(GameUi.BottomCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(30f, 30f));
         tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         tail.Transform.SetSiblingIndex(0);
-        GameUi.Icon("Image_Coin", pill.Transform, UiArt.Icon(UiIcon.Coin), 72f, new Vector2(30f, 0f));
-        GameUi.CounterText(pill.Transform, "0", 48, Palette.Navy, 64f);
+        GameUi.Icon("Image_Coin", pill, UiArt.Icon(UiIcon.Coin), 72f, new Vector2(30f, 0f));
+        GameUi.CounterText(pill, "0", 48, Palette.Navy, 64f);
     }
 
     /// <summary>The radar's arrow holder; the player's own radar canvas takes over once a piggy exists.</summary>
@@ -190,7 +186,7 @@ public static class MainGameScene
     private static void BuildTutorial(Transform root)
     {
         var tutorial = GameUi.Node("Tutorial", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(860f, 760f));
-        DefaultControls.CreatePanel("Panel", tutorial, Palette.Cream, 56, shadow: true);
+        GameUi.Panel(tutorial, Palette.Cream);
         var title = GameUi.BigText("Text_Title", tutorial, "HOW TO PLAY", 84, Palette.White, Palette.PinkDark, Vector2.Zero, new Vector2(800f, 120f), 6f);
         title.RectTransform.Place(GameUi.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(800f, 120f));
         Line(tutorial, HudArt.Piggy, "Drag to roll your piggy bank", -230f);
@@ -228,9 +224,7 @@ public static class MainGameScene
         var black = WaterModel.BuildBlackStage();
         black.Transform.SetParent(stage.Transform, false);
         black.SetActive(false);
-        var ground = new GameObject(GroundName);
-        ground.Transform.SetParent(stage.Transform, false);
-        ModelParts.Attach(ground, GroundMesh(), ModelMaterials.Lit);
+        BuildGround(stage.Transform);
         var water = WaterModel.Build(1);
         water.Transform.SetParent(stage.Transform, false);
 
@@ -242,24 +236,23 @@ public static class MainGameScene
         sun.Transform.EulerAngles = new Vector3(55f, 30f, 0f);
     }
 
-    private static Mesh? s_ground;
-
-    /// <summary>The empty stage's ground: the 7 × 7 blocks of the field as soft green tiles on a earthen base.</summary>
-    private static Mesh GroundMesh()
+    /// <summary>
+    /// The empty stage's ground: the 7 × 7 street blocks of the first map look, without holes. The field
+    /// build lays its own blocks and hides this one.
+    /// </summary>
+    private static void BuildGround(Transform stage)
     {
-        if (s_ground is not null) return s_ground;
-        var theme = Palette.Theme(0);
-        var b = new MeshBuilder();
-        b.Paint(theme.Side).RoundedBox(new Vector3(141f, 4f, 141f), 0.8f, new Vector3(0f, -2.2f, 0f));
+        var ground = ModelParts.Node(GroundName, stage);
         for (var r = 0; r < GameOperator.MapPartsNum; r++)
         {
             for (var c = 0; c < GameOperator.MapPartsNum; c++)
             {
-                var centre = new Vector3(20f * c - 60f, -0.3f, 60f - 20f * r);
-                b.Paint(theme.Sidewalk).RoundedBox(new Vector3(19.6f, 0.6f, 19.6f), 0.25f, centre);
-                b.Paint(((r + c) & 1) == 0 ? theme.Ground : theme.GroundAlt).RoundedBox(new Vector3(16.4f, 0.7f, 16.4f), 0.3f, centre + new Vector3(0f, 0.05f, 0f));
+                var block = MapPartModel.Build(0);
+                block.Transform.SetParent(ground.Transform, false);
+                block.Transform.LocalPosition = new Vector3(20f * c - 60f, 0f, 60f - 20f * r);
+                block.Transform.LocalScale = new Vector3(MapPartModel.FieldStretch, 1f, MapPartModel.FieldStretch);
+                if (((r + c) & 1) == 1) block.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
             }
         }
-        return s_ground = b.Build("Map_Ground");
     }
 }

@@ -30,6 +30,7 @@ public sealed class MenuResult : Component
     public void Initialize()
     {
         Bind();
+        Debug.Log(MenuName + " Start");
         ZuSys.SetDebugTitleName(MenuName);
         ZuSys.GetAppCommon()?.UnloadScenes(LoadSceneNo.MainGame);
         if (m_ScoreText is not null) m_ScoreText.Content = AppCommon.m_GameScore.ToString(System.Globalization.CultureInfo.InvariantCulture);

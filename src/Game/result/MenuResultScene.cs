@@ -18,7 +18,7 @@ public static class MenuResultScene
         dim.RectTransform.Stretch();
 
         var card = GameUi.Node("Image_Card", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(820f, 880f));
-        DefaultControls.CreatePanel("Panel", card, Palette.Cream, 64, shadow: true);
+        GameUi.Panel(card, Palette.Cream, 64);
         var title = GameUi.BigText("Text_Title", card, "RESULT", 120, Palette.Gold, Palette.Navy, Vector2.Zero, new Vector2(760f, 160f), 8f);
         title.RectTransform.Place(GameUi.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(760f, 160f));
         GameUi.Icon("Image_Bag", card, HudArt.Bag, 170f, new Vector2(0f, 90f), GameUi.Center);

@@ -46,6 +46,8 @@ public sealed class MenuTitle : Component
         m_CoinText = m_AppCanvas?.Transform.Find("Image_Coin_Base")?.GameObject.GetComponentInChildren<Text>(true);
         m_StartButton = m_AppCanvas?.Transform.Find("Button_Start")?.GameObject.GetComponent<Button>();
         m_StartButton?.OnClick.AddListener(OnClick_Button_Start);
+        GameObjPrefabGenerator.Setup(GD_Interior.GetDatas());
+        GameParticleGenerator.Setup();
         Initialize();
         ZuSys.GetAppCommon()?.LoadScenes();
         m_SelectNo = SelectNo.None;

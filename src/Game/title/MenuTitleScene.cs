@@ -44,8 +44,8 @@ public static class MenuTitleScene
 
         var piggy = PiggyModel.Build(1);
         piggy.Transform.SetParent(root.Transform, false);
-        piggy.Transform.LocalPosition = new Vector3(0f, -0.9f, 0f);
-        piggy.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1.35f);
+        piggy.Transform.LocalPosition = new Vector3(0f, -0.75f, 0.4f);
+        piggy.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
         piggy.Transform.LocalEulerAngles = new Vector3(0f, 200f, 0f);
         Tweener.RotateAdd(piggy, new Vector3(0f, 360f, 0f), 9f).SetLoop(TweenLoop.Loop);
     }
@@ -69,9 +69,9 @@ public static class MenuTitleScene
         var root = canvas.Transform;
 
         var coin = GameUi.Pill("Image_Coin_Base", root, GameUi.TopRight, new Vector2(1f, 1f), new Vector2(-40f, -52f), new Vector2(280f, 90f), Palette.White);
-        GameUi.Rim(coin.Transform, Palette.GoldLight, 5);
-        GameUi.Icon("Image_Coin", coin.Transform, UiArt.Icon(UiIcon.Coin), 90f, new Vector2(32f, 0f));
-        GameUi.CounterText(coin.Transform, "0", 54, Palette.GoldDark, 76f);
+        GameUi.Rim(coin, Palette.GoldLight, 5);
+        GameUi.Icon("Image_Coin", coin, UiArt.Icon(UiIcon.Coin), 90f, new Vector2(32f, 0f));
+        GameUi.CounterText(coin, "0", 54, Palette.GoldDark, 76f);
 
         var logo = GameUi.Node("Image_Logo", root, GameUi.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 420f));
         var piggy = GameUi.BigText("Text_Piggy", logo, "PIGGY", 230, Palette.Pink, Palette.Navy, Vector2.Zero, new Vector2(1000f, 240f), 11f);

@@ -8,6 +8,7 @@ internal sealed class ClipPlayer
 {
     private readonly List<Transform?> _targets = new();
     private readonly List<Renderer?> _renderers = new();
+    private readonly List<Graphic?> _graphics = new();
     private readonly List<IAnimationEventReceiver> _receivers = new();
     private Transform? _root;
 
@@ -26,12 +27,14 @@ internal sealed class ClipPlayer
             _root = root;
             _targets.Clear();
             _renderers.Clear();
+            _graphics.Clear();
             for (var i = 0; i < clip.Curves.Count; i++)
             {
                 var path = clip.Curves[i].Path;
                 var t = path.Length == 0 ? root : root.Find(path);
                 _targets.Add(t);
                 _renderers.Add(t?.GameObject.GetComponent<Renderer>());
+                _graphics.Add(t?.GameObject.GetComponent<Graphic>());
             }
         }
         Time = MathF.Max(0f, normalizedTime) * clip.Length;
@@ -75,7 +78,10 @@ internal sealed class ClipPlayer
                 case AnimatedProperty.LocalScale: target.LocalScale = new(v.X, v.Y, v.Z); break;
                 case AnimatedProperty.Active: target.GameObject.SetActive(v.X >= 0.5f); break;
                 case AnimatedProperty.MaterialColor:
-                    _renderers[i]?.Material?.SetColor(curve.MaterialProperty, new Color(v.X, v.Y, v.Z, v.W));
+                    var colour = new Color(v.X, v.Y, v.Z, v.W);
+                    if (_renderers[i] is { } r) r.Material?.SetColor(curve.MaterialProperty, colour);
+                    // UI graphics have no material of their own: their colour stands for "_Color".
+                    else if (_graphics[i] is { } g && curve.MaterialProperty == Material.ColorProperty) g.Color = colour;
                     break;
             }
         }

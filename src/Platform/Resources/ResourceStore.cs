@@ -73,6 +73,7 @@ public sealed class ResourceStore
             var asset = Load<object>(path);
             req.Asset = asset is not null && type.IsInstanceOfType(asset) ? asset : null;
             req.Finish();
+            _engine.Tasks.ResumeWaitingOn(req);
         }
     }
 

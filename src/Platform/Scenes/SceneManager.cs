@@ -128,6 +128,7 @@ public sealed class SceneManager
                     break;
             }
             p.Op.Finish();
+            _engine.Tasks.ResumeWaitingOn(p.Op);
         }
     }
 

@@ -50,6 +50,36 @@ public sealed class TaskScheduler
         for (var i = 0; i < _added.Count; i++) if (_added[i].Owner._gameObject == go) _added[i].IsRunning = false;
     }
 
+    /// <summary>
+    /// Resumes at once the tasks that wait for <paramref name="operation"/>, as an engine resumes a
+    /// routine in the frame its scene finished loading: before the new objects' first Start and Update,
+    /// so a loader can switch a scene off before any of it runs.
+    /// </summary>
+    internal void ResumeWaitingOn(AsyncOperation operation)
+    {
+        if (_tasks.Count == 0) return;
+        var wasRunning = _running;
+        _running = true;
+        try
+        {
+            var count = _tasks.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var t = _tasks[i];
+                if (t.IsRunning && ReferenceEquals(t.Waiting, operation)) Step(t);
+            }
+        }
+        finally
+        {
+            _running = wasRunning;
+        }
+        if (!_running && _added.Count > 0)
+        {
+            for (var i = 0; i < _added.Count; i++) if (_added[i].IsRunning) _tasks.Add(_added[i]);
+            _added.Clear();
+        }
+    }
+
     internal void Resume(TaskPhase phase)
     {
         if (_tasks.Count == 0 && _added.Count == 0) return;

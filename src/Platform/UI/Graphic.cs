@@ -96,10 +96,13 @@ public abstract class Graphic : Component
         MeshVersion++;
     }
 
+    /// <summary>True when something outside the graphic's own setters changed its mesh (a text's font).</summary>
+    private protected virtual bool NeedsRebuild => false;
+
     /// <summary>Puts the mesh into world space with the tint applied; only when something changed.</summary>
     internal void Place()
     {
-        if (MeshDirty) RebuildMesh();
+        if (MeshDirty || NeedsRebuild) RebuildMesh();
         var rt = (RectTransform)Transform;
         var m = rt.LocalToWorldMatrix;
         var version = rt.Version;

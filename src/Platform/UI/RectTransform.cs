@@ -297,6 +297,9 @@ public class RectTransform : Transform
 
     protected internal override void OnParentChanged(bool worldPositionStays)
     {
+        // A root canvas moved under another canvas is laid out by its new parent from now on; if it
+        // is still a root, the UI system drives it again.
+        DrivenByCanvas = false;
         var newRef = CurrentAnchorReference();
         if (worldPositionStays) _anchorRef = newRef;
         else ApplyAnchorReference(newRef);

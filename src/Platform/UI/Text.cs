@@ -97,8 +97,8 @@ public class Text : Graphic, ILayoutElement
     /// <summary>The size of the laid-out text for a wrap width (+∞ for none).</summary>
     public Vector2 GetPreferredSize(float wrapWidth) => TextGenerator.Measure(_content, Settings(), wrapWidth);
 
-    /// <summary>True when the font changed under this text since it was last built.</summary>
-    internal bool FontChanged
+    /// <summary>The font (or its metrics) changed under this text since it was last built.</summary>
+    private protected override bool NeedsRebuild
     {
         get
         {

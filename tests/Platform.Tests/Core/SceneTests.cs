@@ -76,4 +76,41 @@ public sealed class SceneTests
         Assert.True(Scenes.LoadSceneAsync("Nope").IsDone);
         Assert.True(host.Engine.Log.Contains("Nope"));
     }
+
+    private sealed class Counter : Component
+    {
+        public int Starts;
+        public int Updates;
+        protected internal override void Start() => Starts++;
+        protected internal override void Update() => Updates++;
+    }
+
+    private sealed class Loader : Component
+    {
+        public Scene? Loaded;
+        public System.Collections.IEnumerator LoadInert(string name)
+        {
+            yield return Scenes.LoadSceneAsync(name);
+            Loaded = Scenes.GetSceneByName(name);
+            foreach (var root in Loaded!.GetRootGameObjects()) root.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_task_waiting_for_a_load_runs_before_the_new_scene_starts_so_it_can_keep_it_inert()
+    {
+        using var host = new HeadlessHost();
+        Counter? counter = null;
+        host.Engine.Scenes.Register("Sub", _ => counter = new GameObject("sub").AddComponent<Counter>());
+        var loader = new GameObject("loader").AddComponent<Loader>();
+        loader.StartTask(loader.LoadInert("Sub"));
+        host.Step(5);
+        Assert.NotNull(loader.Loaded);
+        Assert.Equal(0, counter!.Starts);
+        Assert.Equal(0, counter.Updates);
+        counter.GameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(1, counter.Starts);
+        Assert.Equal(1, counter.Updates);
+    }
 }

@@ -85,4 +85,44 @@ public sealed class CanvasSortingTests
         kit.Host.Step();
         Assert.Equal("Panel", kit.Ui.RaycastTopObject(new Vector2(10, 10))?.Name);
     }
+
+    [Fact]
+    public void A_scene_canvas_hosted_under_a_persistent_canvas_fills_it_and_sorts_above_when_it_overrides()
+    {
+        using var kit = new UiTestKit(540, 960);
+        var host = DefaultControls.CreateCanvas("AppParentCanvas");
+        var app = DefaultControls.CreateCanvas("AppCanvas");
+        var button = DefaultControls.CreateButton("Button_Start", app.RectTransform, "Start", new Vector2(400, 160), Color.White);
+        button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(400, 160));
+        FullScreen("Cover", kit.Root);
+        kit.Canvas.SortingOrder = 1;
+        kit.Host.Step();
+
+        // Hosted the way the scene system does it: no world placement kept, stretched, sorted on top.
+        app.Transform.SetParent(host.Transform, false);
+        app.RectTransform.AnchoredPosition3D = Vector3.Zero;
+        app.RectTransform.SizeDelta = Vector2.Zero;
+        app.RectTransform.AnchorMin = Vector2.Zero;
+        app.RectTransform.AnchorMax = Vector2.One;
+        app.Transform.LocalScale = Vector3.One;
+        app.OverrideSorting = true;
+        app.SortingOrder = 2;
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        kit.Host.Step();
+        LayoutTests.AssertRect(new Rect(0, 0, 540, 960), UiTestKit.ScreenRect(app.RectTransform));
+        LayoutTests.AssertRect(new Rect(170, 100, 200, 80), UiTestKit.ScreenRect(button.RectTransform));
+        kit.Tap(button.RectTransform);
+        Assert.Equal(1, clicks);
+
+        // Given back as a root canvas, its scaler drives it again; at order 0 the cover (order 1) is on top.
+        app.Transform.SetParent(null, false);
+        app.OverrideSorting = false;
+        app.SortingOrder = 0;
+        kit.Host.Step();
+        Assert.True(app.IsRootCanvas);
+        LayoutTests.AssertRect(new Rect(170, 100, 200, 80), UiTestKit.ScreenRect(button.RectTransform));
+        kit.Tap(button.RectTransform);
+        Assert.Equal(1, clicks);
+    }
 }

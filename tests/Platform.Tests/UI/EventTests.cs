@@ -198,4 +198,40 @@ public sealed class EventTests
         Assert.Equal(0, clicks);
         Assert.True(scroll.Content.AnchoredPosition.Y > 200f, $"content at {scroll.Content.AnchoredPosition}");
     }
+
+    [Fact]
+    public void A_sprite_swap_button_shows_its_pressed_and_disabled_sprites_and_keeps_its_own()
+    {
+        using var kit = new UiTestKit();
+        var button = kit.Button("B", kit.Root, Vector2.Zero, new Vector2(300, 120));
+        var image = (Image)button.TargetGraphic!;
+        var normal = image.Sprite;
+        var pressed = UiArt.RoundedRect(10);
+        var disabled = UiArt.RoundedRect(12);
+        button.Transition = SelectionTransition.SpriteSwap;
+        button.SpriteState = new SpriteState(null, pressed, disabled);
+        kit.Host.Step();
+        kit.Host.Input.PointerDown(UiTestKit.Center(button.RectTransform));
+        kit.Host.Step();
+        Assert.Same(pressed, image.ActiveSprite);
+        Assert.Same(normal, image.Sprite);
+        kit.Host.Input.PointerUp();
+        kit.Host.Step();
+        Assert.Same(normal, image.ActiveSprite);
+        button.Interactable = false;
+        Assert.Same(disabled, image.ActiveSprite);
+        Assert.Equal(Color32.White, image.Tint);
+    }
+
+    [Fact]
+    public void The_event_system_says_when_the_pointer_is_over_the_ui()
+    {
+        using var kit = new UiTestKit();
+        var button = kit.Button("B", kit.Root, Vector2.Zero, new Vector2(300, 120));
+        kit.Host.Step();
+        kit.Move(UiTestKit.Center(button.RectTransform));
+        Assert.True(kit.Ui.EventSystem.IsPointerOverGameObject());
+        kit.Move(new Vector2(5, 5));
+        Assert.False(kit.Ui.EventSystem.IsPointerOverGameObject());
+    }
 }

@@ -34,26 +34,37 @@ public static class GameUi
         return rt;
     }
 
-    /// <summary>A pill-shaped image with a soft drop shadow behind it (a sibling drawn first).</summary>
-    public static Image Pill(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, bool shadow = true)
+    /// <summary>
+    /// A pill: an object of that name holding a soft drop shadow and then the face ("Face"), so the
+    /// shadow draws underneath. Put the pill's contents under the returned object.
+    /// </summary>
+    public static RectTransform Pill(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, bool shadow = true)
     {
         var rt = Node(name, parent, anchor, pivot, position, size);
         var radius = (int)MathF.Max(8f, size.Y * 0.5f);
-        if (shadow)
-        {
-            const int blur = 18;
-            var s = DefaultControls.CreateImage("Shadow", rt, UiArt.SoftShadow(radius, blur), Palette.Shade.WithAlpha(0.35f));
-            s.RaycastTarget = false;
-            s.RectTransform.Stretch();
-            s.RectTransform.OffsetMin = new Vector2(-blur, -blur - 8f);
-            s.RectTransform.OffsetMax = new Vector2(blur, blur - 8f);
-        }
-        var img = rt.GameObject.AddComponent<Image>();
-        img.Sprite = UiArt.Pill(radius);
-        img.Type = ImageType.Sliced;
-        img.Color = color;
-        img.RaycastTarget = false;
-        return img;
+        if (shadow) DropShadow(rt, radius, 18, 8f, 0.35f);
+        var face = DefaultControls.CreateImage("Face", rt, UiArt.Pill(radius), color);
+        face.RaycastTarget = false;
+        face.RectTransform.Stretch();
+        return rt;
+    }
+
+    /// <summary>A rounded panel with a soft shadow, stretched over <paramref name="parent"/>; its face is "Face".</summary>
+    public static Image Panel(Transform parent, Color color, int radius = 56)
+    {
+        DropShadow(parent, radius, 28, 12f, 0.35f);
+        var face = DefaultControls.CreateImage("Face", parent, UiArt.RoundedRect(radius), color);
+        face.RectTransform.Stretch();
+        return face;
+    }
+
+    private static void DropShadow(Transform parent, int radius, int blur, float drop, float alpha)
+    {
+        var s = DefaultControls.CreateImage("Shadow", parent, UiArt.SoftShadow(radius, blur), Palette.Shade.WithAlpha(alpha));
+        s.RaycastTarget = false;
+        s.RectTransform.Stretch();
+        s.RectTransform.OffsetMin = new Vector2(-blur, -blur - drop);
+        s.RectTransform.OffsetMax = new Vector2(blur, blur - drop);
     }
 
     /// <summary>A thin ring inside a pill, for the candy rim the counters wear.</summary>
@@ -112,18 +123,15 @@ public static class GameUi
         return text;
     }
 
-    /// <summary>A candy button: a pill with a darker lip below it, a soft shadow and a white label "Text".</summary>
+    /// <summary>
+    /// A candy button: a soft shadow, a darker lip, the face (the button's graphic, which takes the
+    /// taps), a shine and a white label "Text", drawn in that order.
+    /// </summary>
     public static Button CandyButton(string name, Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Color face, Color lip, int fontSize = 72)
     {
         var rt = Node(name, parent, anchor, new Vector2(0.5f, 0.5f), position, size);
         var radius = (int)MathF.Min(size.Y * 0.5f, 96f);
-
-        const int blur = 26;
-        var shadow = DefaultControls.CreateImage("Shadow", rt, UiArt.SoftShadow(radius, blur), Palette.Shade.WithAlpha(0.4f));
-        shadow.RaycastTarget = false;
-        shadow.RectTransform.Stretch();
-        shadow.RectTransform.OffsetMin = new Vector2(-blur, -blur - 22f);
-        shadow.RectTransform.OffsetMax = new Vector2(blur, blur - 22f);
+        DropShadow(rt, radius, 26, 22f, 0.4f);
 
         var lipImg = DefaultControls.CreateImage("Lip", rt, UiArt.Pill(radius), lip);
         lipImg.RaycastTarget = false;
@@ -131,10 +139,8 @@ public static class GameUi
         lipImg.RectTransform.OffsetMin = new Vector2(0f, -14f);
         lipImg.RectTransform.OffsetMax = new Vector2(0f, -14f);
 
-        var img = rt.GameObject.AddComponent<Image>();
-        img.Sprite = UiArt.Pill(radius);
-        img.Type = ImageType.Sliced;
-        img.Color = face;
+        var img = DefaultControls.CreateImage("Face", rt, UiArt.Pill(radius), face);
+        img.RectTransform.Stretch();
 
         var shine = DefaultControls.CreateImage("Shine", rt, UiArt.Pill(radius), Palette.White.WithAlpha(0.28f));
         shine.RaycastTarget = false;

@@ -1,0 +1,45 @@
+using Game;
+using Game.Tests.Run;
+using Platform;
+
+namespace Game.Tests.Flow;
+
+public sealed class FrontLoopTests : IDisposable
+{
+    private readonly RunHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    [Fact]
+    public void Boot_splash_title_and_three_runs_in_a_row_each_back_at_the_title_without_a_warning()
+    {
+        Scenes.LoadScene(GameEntry.FirstScene);
+        _h.Host.StepUntil(() => Scenes.ActiveScene.Name == SplashScreenScene.SceneName, 10);
+        Assert.Equal(["DbgMainMenu", "SplashScreen"], ZuSys.GetSceneNameList());
+        var frames = _h.Host.StepUntil(() => _h.Title is { m_MenuPhase: MenuTitle.MenuPhase.Update }, 600);
+        Assert.InRange(frames, 230, 260); // fade in 0.5 s, 3 s of logo, fade out 0.5 s
+        Assert.Equal(["DbgMainMenu", "SplashScreen", "MenuTitle"], ZuSys.GetSceneNameList());
+
+        for (var run = 0; run < 3; run++)
+        {
+            var op = _h.EnterRun();
+            var game = op.GameObject.Scene!;
+            Assert.False(ZuSys.GetAppCanvas()!.ActiveSelf);
+            _h.Host.StepUntil(() => op.m_IsGame, 600);
+            _h.Host.StepUntil(() => !op.m_IsGame, 4000);
+            Assert.Equal("FINISH", op.m_Texts[(int)GameOperator.TextNo.Finish]!.Content);
+
+            _h.Host.StepUntil(() => _h.ResultCanvas is { ActiveSelf: true }, 200);
+            _h.Host.StepUntil(() => !game.IsLoaded, 10);
+            Assert.Null(_h.GameCanvas);
+            _h.Tap("Button_Next");
+            Assert.True(ZuSys.GetAppCanvas()!.ActiveSelf);
+            Assert.False(_h.ResultCanvas!.ActiveSelf);
+            Assert.True(Camera.Main is { Name: "Main Camera" } cam && cam.GameObject.Scene!.Name == MenuTitleScene.SceneName);
+        }
+
+        Assert.Equal(0, _h.Host.Engine.ErrorCount);
+        Assert.DoesNotContain(_h.Log.Lines, l => l.Contains("<color=red>") || l.Contains("<color=yellow>"));
+        Assert.Equal("MenuTitle", Scenes.ActiveScene.Name);
+    }
+}
