@@ -12,7 +12,9 @@ namespace Bench;
 /// from height 15 and settles. Plain console mode, since the interest is in the first seconds:
 /// <c>dotnet run -c Release --project bench/Bench -- field-build [--window]</c>
 /// (--window: in a 540 × 960 window, drawn; run it under xvfb-run where there is no display;
-/// --profile with --window: where the drawn frame's time goes, each phase waited for on the GPU).
+/// --profile with --window: where the drawn frame's time goes, each phase waited for on the GPU; add
+/// --per-draw for the draws by object, --no-sync for the drawing thread alone; --no-msaa to compare
+/// without multisampling).
 /// </summary>
 internal static partial class FieldBuildBench
 {
