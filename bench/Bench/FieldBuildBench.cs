@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Game;
 using Platform;
 using Platform.Raylib;
@@ -10,10 +11,16 @@ namespace Bench;
 /// load task does) after warm-up builds, and the frame cost of the first 10 s while everything drops
 /// from height 15 and settles. Plain console mode, since the interest is in the first seconds:
 /// <c>dotnet run -c Release --project bench/Bench -- field-build [--window]</c>
-/// (--window: in a 540 × 960 window, drawn; run it under xvfb-run where there is no display).
+/// (--window: in a 540 × 960 window, drawn; run it under xvfb-run where there is no display;
+/// --profile with --window: where the drawn frame's time goes, each phase waited for on the GPU; add
+/// --per-draw for the draws by object, --no-sync for the drawing thread alone; --no-msaa to compare
+/// without multisampling).
 /// </summary>
-internal static class FieldBuildBench
+internal static partial class FieldBuildBench
 {
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
+
     private const int WarmUpBuilds = 5;
     private const int TimedBuilds = 20;
     private const int SettleFrames = 600;
@@ -21,13 +28,14 @@ internal static class FieldBuildBench
     public static void Run(string[] args)
     {
         var window = Array.IndexOf(args, "--window") >= 0;
+        var profile = window && Array.IndexOf(args, "--profile") >= 0;
         RaylibHost? desktop = null;
         HeadlessHost? headless = null;
         Action frame;
         Engine engine;
         if (window)
         {
-            desktop = new RaylibHost(new DesktopOptions { Width = 540, Height = 960, FixedFrameTime = 1f / 60f, TargetFrameRate = 0, Seed = 1 });
+            desktop = new RaylibHost(new DesktopOptions { Width = 540, Height = 960, FixedFrameTime = 1f / 60f, TargetFrameRate = 0, Seed = 1, Antialias = Array.IndexOf(args, "--no-msaa") < 0 });
             engine = desktop.Engine;
             frame = desktop.RunFrame;
         }
@@ -67,19 +75,54 @@ internal static class FieldBuildBench
         viewer.m_MapType = 1;
         viewer.Rebuild();
         var op = viewer.Operator!;
+        // --no-sync: phases without waiting, i.e. what the drawing thread itself spends (the software
+        // renderer transforms vertices there and rasterises on its own threads at the flush).
+        var prof = profile ? new RenderProfile { Sync = Array.IndexOf(args, "--no-sync") >= 0 ? null : GlFinish } : null;
+        if (prof is not null && Array.IndexOf(args, "--per-draw") >= 0) prof.PerDraw = new Dictionary<string, (long, long, long)>();
+        if (desktop is not null) desktop.Backend.Profile = prof;
         var frames = new double[SettleFrames];
+        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         for (var i = 0; i < SettleFrames; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
             frame();
             frames[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / SettleFrames;
         Console.WriteLine($"field build ({(window ? "window 540 x 960" : "headless")}), {op.m_ObjectList.Count} listed objects, {engine.Physics.BodyCount} bodies, {engine.Physics.ColliderCount} colliders, {engine.Rendering.RendererCount} renderers");
         Console.WriteLine($"  build after {WarmUpBuilds} warm-up builds: median {Percentile(builds, 0.5):0.0} ms, p95 {Percentile(builds, 0.95):0.0} ms, max {Percentile(builds, 1):0.0} ms");
         Console.WriteLine($"  first 10 s of frames: median {Percentile(frames, 0.5):0.00} ms, p95 {Percentile(frames, 0.95):0.00} ms, max {Percentile(frames, 1):0.00} ms");
+        // Less sensitive than the wall clock to other work on the machine: the software renderer's threads count too.
+        Console.WriteLine($"  processor time per frame, all threads: {cpu:0.00} ms");
         Console.WriteLine($"  first second only: median {Percentile(frames[..60], 0.5):0.00} ms, p95 {Percentile(frames[..60], 0.95):0.00} ms");
+        if (prof is not null) PrintProfile(prof, frames);
         desktop?.Dispose();
         headless?.Dispose();
+    }
+
+    private static void PrintProfile(RenderProfile prof, double[] frames)
+    {
+        double n = Math.Max(1, prof.Frames);
+        var mean = 0.0;
+        foreach (var f in frames) mean += f;
+        mean /= frames.Length;
+        Console.WriteLine($"  profile (GPU waited for at each phase; means per frame, frame {mean:0.00} ms):");
+        var drawn = 0.0;
+        for (var i = 0; i < (int)RenderProfile.Phase.Count; i++)
+        {
+            var ph = (RenderProfile.Phase)i;
+            drawn += prof.Milliseconds(ph);
+            Console.WriteLine($"    {ph,-12} {prof.Milliseconds(ph),6:0.00} ms");
+        }
+        Console.WriteLine($"    {"rest",-12} {mean - drawn,6:0.00} ms (engine tick without drawing)");
+        if (prof.PerDraw is { } d)
+        {
+            var rows = new List<KeyValuePair<string, (long Ticks, long Count, long Triangles)>>(d);
+            rows.Sort((a, b) => b.Value.Ticks.CompareTo(a.Value.Ticks));
+            for (var i = 0; i < Math.Min(25, rows.Count); i++)
+                Console.WriteLine($"    {rows[i].Value.Ticks * 1000.0 / Stopwatch.Frequency / n,6:0.00} ms  {rows[i].Value.Count / n,5:0.0} draws {rows[i].Value.Triangles / Math.Max(1, rows[i].Value.Count),6} tris  {rows[i].Key}");
+        }
+        Console.WriteLine($"    per frame: {prof.DrawCalls / n:0} draw calls, {prof.Triangles / n:0} triangles, {prof.ShaderSwitches / n:0} shader switches, {prof.MaterialApplies / n:0} material uploads");
     }
 
     private static FieldViewer? Find(Engine engine)

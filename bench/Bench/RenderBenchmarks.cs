@@ -81,7 +81,8 @@ public unsafe class RenderBenchmarks
     /// <summary>Loads the plain run's shader and meshes into the current window.</summary>
     public void PreparePlain()
     {
-        _shader = new ShaderProgram(ShaderSources.Vertex, ShaderSources.LitFragment, "lit");
+        // The variant the engine picks for these untextured, fogless materials.
+        _shader = new ShaderProgram(ShaderSources.Vertex, ShaderSources.Fragment(ShadingKind.Lit, textured: false, fog: false), "lit");
         var meshes = RenderScene.BuildMeshes();
         _plainMeshes = new GpuMesh[meshes.Length];
         for (var i = 0; i < meshes.Length; i++)

@@ -19,9 +19,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int CullFaceBack = 1;
 
     private readonly Engine _engine;
-    private readonly ShaderProgram _lit;
-    private readonly ShaderProgram _unlit;
-    private readonly ShaderProgram _water;
+    // Shading kind × textured × fog, compiled on first use.
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[3 * 2 * 2];
     private readonly Platform.Material _fallbackMaterial = new("Default");
     private readonly List<GpuMesh> _meshes = new(256);
     private readonly List<GpuTexture> _textures = new(64);
@@ -39,6 +38,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private CullState _cull;
     private string? _screenshotPath;
     private bool _disposed;
+    private ShaderProgram? _lastProgram;
+    private readonly GlCapabilities _gl = GlCapabilities.Load();
 
     // Per-camera values for the shaders.
     private Vector3 _lightDir;
@@ -48,9 +49,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibRenderBackend(Engine engine)
     {
         _engine = engine;
-        _lit = new ShaderProgram(ShaderSources.Vertex, ShaderSources.LitFragment, "lit");
-        _unlit = new ShaderProgram(ShaderSources.Vertex, ShaderSources.UnlitFragment, "unlit");
-        _water = new ShaderProgram(ShaderSources.Vertex, ShaderSources.WaterFragment, "water");
+        // The common variants now, so that a bad shader fails at start-up.
+        for (var kind = 0; kind < 3; kind++) Program((ShadingKind)kind, false, false);
     }
 
     /// <summary>
@@ -67,6 +67,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// of the camera, in the same state as <see cref="AfterCameraDrawn"/> (<see cref="DrawBillboards"/> helps).
     /// </summary>
     public Action<Camera, Renderer>? DrawOtherRenderer { get; set; }
+
+    /// <summary>When set, each frame's phases are timed into it (benchmarks).</summary>
+    public RenderProfile? Profile { get; set; }
 
     /// <summary>Draw calls and triangles of the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -86,6 +89,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void BeginFrame()
     {
         Rl.BeginDrawing();
+        if (Profile is { } prof)
+        {
+            prof.Frames++;
+            prof.Begin();
+        }
         _screenCleared = false;
         DrawCalls = 0;
         Triangles = 0;
@@ -131,8 +139,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             else if (camera.ClearFlags == CameraClear.DepthOnly) ClearRect(x0, y0, w, h, default, false);
 
             Begin3D(camera);
+            Profile?.End(RenderProfile.Phase.Setup);
             DrawRenderers(camera, visible);
             AfterCameraDrawn?.Invoke(camera);
+            Profile?.End(RenderProfile.Phase.CameraUi);
             Rl.EndMode3D();
             Rlgl.Viewport(0, 0, tw, th);
         }
@@ -146,7 +156,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             Rl.ClearBackground(Raylib_cs.Color.Black);
             _screenCleared = true;
         }
+        Profile?.End(RenderProfile.Phase.Setup);
         DrawOverlayUi?.Invoke();
+        Profile?.End(RenderProfile.Phase.OverlayUi);
     }
 
     /// <summary>
@@ -162,6 +174,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             SaveScreen(path);
         }
         Rl.SwapScreenBuffer();
+        if (Profile is { } prof)
+        {
+            prof.End(RenderProfile.Phase.Present);
+            prof.DrawCalls += DrawCalls;
+            prof.Triangles += Triangles;
+        }
     }
 
     // ---- camera pass -----------------------------------------------------------------------------
@@ -246,20 +264,33 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         // software renderers); material uniforms are only set again when the material changes.
         if (nOpaque > 1) Array.Sort(_opaqueKeys, _opaque, 0, nOpaque);
         for (var i = 0; i < nOpaque; i++) DrawMeshRenderer(_opaque[i]);
+        Profile?.End(RenderProfile.Phase.Opaque);
 
         if (nTransparent > 0)
         {
             if (nTransparent > 1) Array.Sort(_transparentKeys, _transparent, 0, nTransparent);
             Rlgl.DisableDepthMask();
-            for (var i = 0; i < nTransparent; i++) DrawMeshRenderer(_transparent[i]);
+            for (var i = 0; i < nTransparent; i++)
+            {
+                // Water planes reach past the screen, so multisampling smooths none of their edges, yet
+                // it makes the software renderer shade them everywhere, under the whole field too: a
+                // single sample per pixel lets it skip what the depth test hides. Depth is still tested
+                // per sample, so the edges of what stands in the water stay smooth.
+                var single = _transparent[i].SharedMaterial?.Shading == ShadingKind.Water;
+                if (single) SetMultisample(false);
+                DrawMeshRenderer(_transparent[i]);
+                if (single) SetMultisample(true);
+            }
             Rlgl.EnableDepthMask();
         }
+        Profile?.End(RenderProfile.Phase.Transparent);
 
         for (var i = 0; i < nOther; i++)
         {
             if (_other[i] is ParticleSystemRenderer particles) DrawParticles(camera, particles);
             else DrawOtherRenderer?.Invoke(camera, _other[i]);
         }
+        Profile?.End(RenderProfile.Phase.Particles);
 
         Array.Clear(_opaque, 0, nOpaque);
         Array.Clear(_transparent, 0, nTransparent);
@@ -279,16 +310,31 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var gm = EnsureMesh(r.Mesh!);
         if (gm.IsEmpty) return;
         var mat = r.SharedMaterial ?? _fallbackMaterial;
-        var prog = mat.Shading switch { ShadingKind.Unlit => _unlit, ShadingKind.Water => _water, _ => _lit };
+        var prog = Program(mat.Shading, mat.MainTexture is not null, _engine.Rendering.Settings.Fog);
         if (prog.CameraStamp != _cameraPass) PrepareProgram(prog);
         if (!ReferenceEquals(prog.Current, mat)) ApplyMaterial(prog, mat);
+        if (Profile is { } prof)
+        {
+            if (!ReferenceEquals(prog, _lastProgram)) prof.ShaderSwitches++;
+            _lastProgram = prog;
+        }
 
         var world = r.Transform.LocalToWorldMatrix;
         var mirrored = Det3(world) < 0f;
         SetCull(mat.DoubleSided ? CullState.None : mirrored ? CullState.Front : CullState.Back);
+        var perDraw = Profile?.PerDraw is not null;
+        if (perDraw) Profile!.BeginDraw();
         Rl.DrawMesh(gm.Mesh, prog.Material, Matrix4x4.Transpose(world));
+        if (perDraw) Profile!.Draw(r.GameObject.Name + " [" + mat.Name + "]", gm.Mesh.TriangleCount);
         DrawCalls++;
         Triangles += gm.Mesh.TriangleCount;
+    }
+
+    private ShaderProgram Program(ShadingKind kind, bool textured, bool fog)
+    {
+        var k = kind switch { ShadingKind.Unlit => 1, ShadingKind.Water => 2, _ => 0 };
+        var i = k * 4 + (textured ? 2 : 0) + (fog ? 1 : 0);
+        return _programs[i] ??= new ShaderProgram(ShaderSources.Vertex, ShaderSources.Fragment(kind, textured, fog), kind.ToString().ToLowerInvariant());
     }
 
     private static float Det3(in Matrix4x4 m)
@@ -312,6 +358,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private void ApplyMaterial(ShaderProgram p, Platform.Material m)
     {
         p.Current = m;
+        if (Profile is { } prof) prof.MaterialApplies++;
         ref var map = ref p.Material.Maps[(int)MaterialMapIndex.Albedo];
         // "_ColorMode" 1: "_Color" is an offset added to the lit colour (black = as is), the way the
         // game tints furniture and flashes piggy skins; the albedo then comes from texture and vertices.
@@ -337,6 +384,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var off = m.MainTextureOffset;
         p.Set(p.TexST, new Vector4(sc.X, sc.Y, off.X, off.Y));
         p.Set(p.TexFlip, flip);
+    }
+
+    private void SetMultisample(bool on)
+    {
+        if (!_gl.Available) return;
+        Rlgl.DrawRenderBatchActive();
+        _gl.Set(GlCapabilities.Multisample, on);
     }
 
     private void SetCull(CullState state)
@@ -540,8 +594,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         foreach (var t in _textures) t.Unload();
         _meshes.Clear();
         _textures.Clear();
-        _lit.Dispose();
-        _unlit.Dispose();
-        _water.Dispose();
+        foreach (var p in _programs) p?.Dispose();
     }
 }

@@ -1,8 +1,11 @@
 namespace Platform.Raylib;
 
 /// <summary>
-/// GLSL 330 for the three shading kinds. Attribute and matrix names are raylib's defaults, so
-/// <c>DrawMesh</c> feeds them; lighting runs in world space, where handedness does not matter.
+/// GLSL 330 for the three shading kinds, each built with and without texture sampling and fog: the
+/// software renderer shades every covered pixel of every triangle when multisampling, hidden or not,
+/// so a sample of the white default texture or a fog test that is switched off costs real time.
+/// Attribute and matrix names are raylib's defaults, so <c>DrawMesh</c> feeds them; lighting runs in
+/// world space, where handedness does not matter.
 /// </summary>
 internal static class ShaderSources
 {
@@ -34,7 +37,6 @@ internal static class ShaderSources
         """;
 
     private const string Common = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -55,10 +57,23 @@ internal static class ShaderSources
 
         vec3 applyFog(vec3 c)
         {
+        #ifdef FOG
             if (fogRange.z < 0.5) return c;
             float d = length(viewPos - fragPosition);
             float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             return mix(c, fogColor, f);
+        #else
+            return c;
+        #endif
+        }
+
+        vec4 baseColor()
+        {
+        #ifdef TEXTURED
+            return texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            return colDiffuse * fragColor;
+        #endif
         }
 
         vec3 surfaceNormal()
@@ -83,32 +98,32 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = Common + """
+    private const string LitMain = """
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = baseColor();
             vec3 n = surfaceNormal();
             vec3 c = base.rgb * lighting(n) + rimTerm(n) * (lightColor * 0.5 + 0.5) + emission.rgb;
             finalColor = vec4(applyFog(c), base.a);
         }
         """;
 
-    public const string UnlitFragment = Common + """
+    private const string UnlitMain = """
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = baseColor();
             finalColor = vec4(applyFog(base.rgb + emission.rgb), base.a);
         }
         """;
 
     // Lit, plus slow moving ripples and a soft sun glint.
-    public const string WaterFragment = Common + """
+    private const string WaterMain = """
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = baseColor();
             vec3 n = surfaceNormal();
             vec2 p = fragPosition.xz;
             float w = sin(p.x * 1.7 + time * 1.3) * 0.5 + sin(p.y * 2.3 - time * 1.1) * 0.5;
@@ -120,4 +135,11 @@ internal static class ShaderSources
             finalColor = vec4(applyFog(c), base.a);
         }
         """;
+
+    /// <summary>The fragment shader of <paramref name="kind"/>; the variants give the same colours as sampling white and testing fog.</summary>
+    public static string Fragment(ShadingKind kind, bool textured, bool fog)
+    {
+        var main = kind switch { ShadingKind.Unlit => UnlitMain, ShadingKind.Water => WaterMain, _ => LitMain };
+        return "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (fog ? "#define FOG\n" : "") + Common + main;
+    }
 }
