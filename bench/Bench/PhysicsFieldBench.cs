@@ -54,14 +54,14 @@ internal static class PhysicsFieldBench
             // One frame of one fixed step: the movers write, the world steps, contacts are reported.
             engine.Tick(Step, input);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            bytes[i] = (threads ? GC.GetTotalAllocatedBytes(true) : GC.GetAllocatedBytesForCurrentThread()) - before;
             if (phases && (times[i] > 2.5 || i % 50 == 0))
             {
                 var dt = engine.Physics.JitterWorld.DebugTimings;
-                var line = $"    step {i} {times[i]:0.00} ms, gen0 collections {GC.CollectionCount(0) - gcBefore}, Jitter phases:";
+                var line = $"    step {i} {times[i]:0.00} ms, {bytes[i]} B, gen0 collections {GC.CollectionCount(0) - gcBefore}, Jitter phases:";
                 for (var k = 0; k < dt.Length; k++) line += $" {(Jitter2.World.Timings)k}={dt[k]:0.00}";
                 Console.WriteLine(line);
             }
-            bytes[i] = (threads ? GC.GetTotalAllocatedBytes(true) : GC.GetAllocatedBytesForCurrentThread()) - before;
         }
 
         var awakeAfterRun = engine.Physics.AwakeBodyCount;

@@ -34,8 +34,8 @@ internal sealed class ContactRecorder : INarrowPhaseFilter
     /// <summary>The world this recorder filters for.</summary>
     public Jitter2.World? World { get; set; }
 
-    /// <summary>In the order they happened (within one thread); cleared by the reader.</summary>
-    public readonly List<ContactRecord> Records = new(256);
+    /// <summary>In the order they happened (within one thread); cleared by the reader. Sized for a run's opening drop.</summary>
+    public readonly List<ContactRecord> Records = new(1024);
 
     public readonly Action<Arbiter> OnBegin;
     public readonly Action<Arbiter> OnEnd;

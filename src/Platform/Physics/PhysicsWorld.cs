@@ -22,6 +22,14 @@ public sealed class PhysicsWorld : IDisposable
     private const float MoveEpsilon = 1e-5f;
     private const float ScaleEpsilon = 1e-6f;
 
+    /// <summary>Contacts made ready at creation: a run's opening drop begins about this many in one step.</summary>
+    private const int ContactReserve = 1024;
+
+    /// <summary>Jitter arbiters made ready during the warm-up (one per touching shape pair).</summary>
+    private const int ArbiterReserve = 2048;
+
+    private const float Dt = 0.02f;
+
     private static bool s_warmedUp;
 
     private readonly Engine _engine;
@@ -35,8 +43,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Dictionary<ObjectPair, ObjectContact> _objectContacts = new(1024);
     private readonly List<ShapeContact> _triggerContacts = new(64);
     private readonly List<PhysicsEvent> _events = new(1024);
-    private readonly Stack<ShapeContact> _shapeContactPool = new();
-    private readonly Stack<ObjectContact> _objectContactPool = new();
+    private readonly Stack<ShapeContact> _shapeContactPool = new(ContactReserve);
+    private readonly Stack<ObjectContact> _objectContactPool = new(ContactReserve);
     private readonly Collision _collision = new();
     private readonly List<IDynamicTreeProxy> _query = new();
     private readonly DynamicTree.RayCastFilterPre _rayPre = RayPre;
@@ -49,6 +57,13 @@ public sealed class PhysicsWorld : IDisposable
         _engine = engine;
         _deterministic = engine.Options.DeterministicPhysics;
         _world = CreateJitterWorld(_deterministic, _recorder);
+        // The landing step would otherwise allocate all of them at once.
+        for (var i = 0; i < ContactReserve; i++)
+        {
+            _shapeContactPool.Push(new ShapeContact());
+            _objectContactPool.Push(new ObjectContact());
+        }
+        ReserveArbiters(_world, ArbiterReserve);
     }
 
     internal static World CreateJitterWorld(bool deterministic, ContactRecorder recorder)
@@ -457,6 +472,7 @@ public sealed class PhysicsWorld : IDisposable
             c.Owner = null;
         }
         c.Attached = true;
+        c.Contacts ??= new List<ShapeContact>(2);
         c.NeedsRefit = false;
         c.ChainStamp = ChainStamp(c);
         // Jitter does not test pairs of sleeping bodies: wake whatever the new shape may touch.
@@ -874,6 +890,25 @@ public sealed class PhysicsWorld : IDisposable
             scratch._events.Clear();
             scratch.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Grows Jitter's arbiter table, its contact store and its store of spare arbiters to a run's opening
+    /// drop, so the step in which hundreds of bodies touch down does not allocate and copy them. Made between
+    /// two bare bodies, the arbiters carry no contact point, so the next steps take them apart again; the
+    /// storage stays.
+    /// </summary>
+    private static void ReserveArbiters(World world, int count)
+    {
+        var a = world.CreateRigidBody();
+        var b = world.CreateRigidBody();
+        a.AffectedByGravity = b.AffectedByGravity = false;
+        for (var i = 0; i < count; i++)
+            world.GetOrCreateArbiter(ulong.MaxValue - 1 - 2 * (ulong)i, ulong.MaxValue - 2 * (ulong)i, a, b, out _);
+        world.Step(Dt, false);
+        world.Step(Dt, false);
+        world.Remove(a);
+        world.Remove(b);
     }
 
     /// <summary>Frees Jitter's memory. Components still holding bodies or shapes let go of them, so nothing touches the freed world.</summary>
