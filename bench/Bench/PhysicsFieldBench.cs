@@ -10,8 +10,9 @@ namespace Bench;
 /// at 12.5 units per second. Prints the median and worst fixed step over the first 10 simulated seconds
 /// and the bytes allocated per step. BenchmarkDotNet averages repeated runs, which hides exactly the
 /// first-seconds spikes this is about, so it runs as a plain console mode:
-/// <c>dotnet run -c Release --project bench/Bench -- physics-field [--threads] [--cold] [--phases]</c>
-/// (--threads: the desktop's multi-threaded stepping; --cold: no warm-up; --phases: Jitter's own timings of slow steps).
+/// <c>dotnet run -c Release --project bench/Bench -- physics-field [--threads] [--workers N] [--cold] [--phases]</c>
+/// (--threads: the desktop's multi-threaded stepping; --workers: Jitter's thread count, for trying other
+/// counts; --cold: no warm-up; --phases: Jitter's own timings and the bytes of slow steps).
 /// </summary>
 internal static class PhysicsFieldBench
 {
@@ -24,6 +25,9 @@ internal static class PhysicsFieldBench
         var cold = Array.IndexOf(args, "--cold") >= 0;
         var phases = Array.IndexOf(args, "--phases") >= 0;
 
+        var wi = Array.IndexOf(args, "--workers");
+        if (wi >= 0) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(int.Parse(args[wi + 1]));
+        Console.WriteLine($"  Jitter threads: {Jitter2.Parallelization.ThreadPool.Instance.ThreadCount}");
         var clock = Stopwatch.StartNew();
         var engine = new Engine(new EngineOptions
         {
