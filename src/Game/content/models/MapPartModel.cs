@@ -107,21 +107,22 @@ public static class MapPartModel
     {
         var pole = t == 7 ? Palette.White : t == 5 ? Color.FromHex("#2A2D45") : Palette.Navy;
         var light = t == 5 ? th.Accent : Color.FromHex("#FFF3B0");
-        Tube(s, Sculpt.Tint(pole, 0.9f), p + new Vector3(0, 0.08f, 0), 0.16f, 0.16f, 10, top: true);
+        // Posts are a few pixels across from the game camera: fewer sides than the big round shapes.
+        Tube(s, Sculpt.Tint(pole, 0.9f), p + new Vector3(0, 0.08f, 0), 0.16f, 0.16f, 8, top: true);
         if (t == 7)
         {
             // Candy-cane post: its stripes stand on each other and on the foot, so only the last has a lid.
             for (var k = 0; k < 6; k++)
-                Tube(s, k % 2 == 0 ? Palette.White : Palette.Coral, p + new Vector3(0, 0.3f + k * 0.36f, 0), 0.07f, 0.36f, 8, top: k == 5);
+                Tube(s, k % 2 == 0 ? Palette.White : Palette.Coral, p + new Vector3(0, 0.3f + k * 0.36f, 0), 0.07f, 0.36f, 6, top: k == 5);
             s.Torus(Palette.Coral, p + new Vector3(0.25f, 2.45f, 0), 0.25f, 0.07f, new Vector3(90, 0, 0), 180, 10, 6);
             s.Ball(light, p + new Vector3(0.5f, 2.3f, 0), 0.16f, 6, 8);
             return;
         }
         // The pole's ends are inside the foot and the lamp.
-        Tube(s, pole, p + new Vector3(0, 1.2f, 0), 0.06f, 2.3f, 8, top: false);
-        s.Cyl(pole, p + new Vector3(0, 2.42f, 0), 0.2f, 0.1f, null, 10, 0.08f);
+        Tube(s, pole, p + new Vector3(0, 1.2f, 0), 0.06f, 2.3f, 6, top: false);
+        s.Cyl(pole, p + new Vector3(0, 2.42f, 0), 0.2f, 0.1f, null, 8, 0.08f);
         s.Ball(light, p + new Vector3(0, 2.3f, 0), new Vector3(0.17f, 0.2f, 0.17f), null, 6, 10);
-        if (t == 5) s.Torus(light, p + new Vector3(0, 1.6f, 0), 0.1f, 0.03f, null, 360, 10, 4);
+        if (t == 5) s.Torus(light, p + new Vector3(0, 1.6f, 0), 0.1f, 0.03f, null, 360, 8, 3);
     }
 
     private static void Tree(Sculpt s, MapTheme th, int t, Vector3 p, float size)
