@@ -119,6 +119,72 @@ public class ModelGeometryTests
         Assert.InRange(mid, 0.01f, 0.035f);
     }
 
+    /// <summary>
+    /// The block draws only its top layers (the body has no lid, the asphalt stops under the kerb), so a
+    /// misplaced layer leaves a slot through which the camera sees below the street: from above,
+    /// every point of the block must meet a flat upward face at street level.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Map_part_ground_is_closed_from_above_at_street_level(int mapType)
+    {
+        using var host = new HeadlessHost();
+        var root = MapPartModel.Build(mapType);
+        if (mapType % 2 == 1)
+        {
+            // Turned as on alternate field cells: the block a quarter, its patch back.
+            var box = root.Transform.Find(MapPartModel.BoxName(mapType))!;
+            box.LocalEulerAngles += new Vector3(0f, 90f, 0f);
+            box.Find(MapPartModel.GrassName(mapType))!.LocalEulerAngles += new Vector3(0f, -90f, 0f);
+        }
+        const int n = 200;
+        var half = MapPartModel.BlockSize * 0.5f;
+        var step = MapPartModel.BlockSize / n;
+        var covered = new bool[n, n];
+        foreach (var (_, r, m) in MeshChecks.Meshes(root))
+        {
+            var matrix = r.Transform.LocalToWorldMatrix;
+            var v = m.Vertices;
+            var t = m.Triangles;
+            for (var i = 0; i < t.Length; i += 3)
+            {
+                var a = Vector3.Transform(v[t[i]], matrix);
+                var b = Vector3.Transform(v[t[i + 1]], matrix);
+                var c = Vector3.Transform(v[t[i + 2]], matrix);
+                if (Vector3.TransformNormal(m.Normals[t[i]], matrix).Y < 0.99f) continue;
+                if (MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) < -1e-3f || MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) > 0.11f) continue;
+                var area = Cross2(a, b, c);
+                if (MathF.Abs(area) < 1e-9f) continue;
+                var i0 = Math.Max(0, (int)((MathF.Min(a.X, MathF.Min(b.X, c.X)) + half) / step - 1));
+                var i1 = Math.Min(n - 1, (int)((MathF.Max(a.X, MathF.Max(b.X, c.X)) + half) / step + 1));
+                var j0 = Math.Max(0, (int)((MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) + half) / step - 1));
+                var j1 = Math.Min(n - 1, (int)((MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) + half) / step + 1));
+                for (var x = i0; x <= i1; x++)
+                    for (var z = j0; z <= j1; z++)
+                    {
+                        var p = new Vector3(-half + step * (x + 0.5f), 0, -half + step * (z + 0.5f));
+                        var s = MathF.Sign(area);
+                        if (Cross2(a, b, p) * s >= -1e-6f && Cross2(b, c, p) * s >= -1e-6f && Cross2(c, a, p) * s >= -1e-6f) covered[x, z] = true;
+                    }
+            }
+        }
+        var open = 0;
+        var first = "";
+        for (var x = 0; x < n; x++)
+            for (var z = 0; z < n; z++)
+                if (!covered[x, z] && open++ == 0) first = $"({-half + step * (x + 0.5f):0.00}, {-half + step * (z + 0.5f):0.00})";
+        Assert.True(open == 0, $"map type {mapType}: {open} points of the block see below the street, the first at {first}");
+    }
+
+    private static float Cross2(Vector3 a, Vector3 b, Vector3 p) => (b.X - a.X) * (p.Z - a.Z) - (b.Z - a.Z) * (p.X - a.X);
+
     [Theory]
     [MemberData(nameof(InteriorIds))]
     public void Furniture_matches_its_collider_size_and_stands_centred_on_the_floor(int id, string name)

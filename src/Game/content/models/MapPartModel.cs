@@ -45,77 +45,84 @@ public static class MapPartModel
         var th = Palette.Theme(t);
         var s = new Sculpt();
         const float h = BlockSize * 0.5f;
-        // Ground body and asphalt.
-        s.Box(th.Side, new Vector3(0, -Depth * 0.5f - 0.05f, 0), new Vector3(BlockSize - 0.02f, Depth - 0.1f, BlockSize - 0.02f));
-        s.Box(Sculpt.Tint(th.Side, 0.8f), new Vector3(0, -Depth + 0.25f, 0), new Vector3(BlockSize - 0.3f, 0.5f, BlockSize - 0.3f));
-        s.Box(th.Road, new Vector3(0, -0.06f, 0), new Vector3(BlockSize, 0.12f, BlockSize));
+        // The block is only ever seen from above, and its layers overlap: every face drawn here is one
+        // that can show. The body is its walls (its top lies under the asphalt); the asphalt top is the
+        // ring outside the kerb (the pavement and the patch cover the rest); the pavement is one frame
+        // whose rims sit under the kerb and the patch border.
+        var inner = h - StreetInset;
+        var paveIn = h - StreetInset - PavementWidth;
+        Walls(s, th.Side, h - 0.01f, -Depth, -0.1f, true);
+        Walls(s, th.Road, h, -0.12f, 0f, true);
+        Frame(s, th.Road, 0f, inner - 0.08f, h);
+        Frame(s, th.Sidewalk, 0.04f, paveIn + 0.05f, inner - 0.08f);
+        // Kerb: its top, the face towards the street, and the strip that stands above the pavement.
+        Frame(s, th.Kerb, 0.07f, inner - 0.16f, inner);
+        Walls(s, th.Kerb, inner, 0f, 0.07f, true);
+        Walls(s, th.Kerb, inner - 0.16f, 0.04f, 0.07f, false);
         // Every edge gets the same marks so the block looks the same after a quarter turn.
         for (var side = 0; side < 4; side++)
         {
             var turn = new Vector3(0, 90 * side, 0);
             var q = MathUtil.FromEuler(turn);
             Vector3 At(float along, float y, float across) => Vector3.Transform(new Vector3(along, y, h - across), q);
-            // Lane dashes on the centre line, which is the block edge.
+            // Lane dashes on the centre line, which is the block edge; paint a few millimetres thick
+            // shows only its top.
             for (var k = -3; k <= 3; k++)
-                s.Box(th.RoadLine, At(k * 2.2f, 0.003f, 0.06f), new Vector3(1.1f, 0.006f, 0.12f), turn);
+                s.Plane(th.RoadLine, At(k * 2.2f, 0.006f, 0.06f), new Vector2(1.1f, 0.12f), turn);
             // Zebra crossings near both corners.
             foreach (var end in new[] { -1f, 1f })
                 for (var k = 0; k < 4; k++)
-                    s.Box(th.RoadLine, At(end * (h - StreetInset - 0.6f - k * 0.55f), 0.003f, 1.1f), new Vector3(0.3f, 0.006f, 1.7f), turn);
-            // Pavement and kerb.
-            var pw = PavementWidth;
-            var outer = BlockSize - 2f * StreetInset;
-            s.Box(th.Sidewalk, At(0, 0.02f, StreetInset + pw * 0.5f), new Vector3(outer - pw, 0.04f, pw), turn);
-            s.Box(th.Kerb, At(0, 0.035f, StreetInset + 0.08f), new Vector3(outer, 0.07f, 0.16f), turn);
-            PavementDetail(s, th, t, At, turn, outer, pw);
+                    s.Plane(th.RoadLine, At(end * (h - StreetInset - 0.6f - k * 0.55f), 0.006f, 1.1f), new Vector2(0.3f, 1.7f), turn);
+            PavementDetail(s, th, t, At, turn, PavementWidth);
             // A lamp post off the middle of each side (a pinwheel, so a quarter turn keeps the block the
             // same), out of the line the camera looks along when a piggy stands mid-block.
             LampPost(s, th, t, At(3.4f, 0, StreetInset + 0.35f));
         }
-        // Corner squares of pavement and a tree on each.
+        // A tree on each corner square of pavement.
         foreach (var x in new[] { -1f, 1f })
             foreach (var z in new[] { -1f, 1f })
             {
-                var c = new Vector3(x * (h - StreetInset - PavementWidth * 0.5f), 0.02f, z * (h - StreetInset - PavementWidth * 0.5f));
-                s.Box(th.Sidewalk, c, new Vector3(PavementWidth, 0.04f, PavementWidth));
-                Tree(s, th, t, c with { Y = 0.04f }, 1f);
+                var c = new Vector3(x * (h - StreetInset - PavementWidth * 0.5f), 0.04f, z * (h - StreetInset - PavementWidth * 0.5f));
+                Tree(s, th, t, c, 1f);
             }
-        return s.Build("Map_Field_Box_" + (t + 1), 1f);
+        return Prune(s.Build("Map_Field_Box_" + (t + 1), 1f));
     }
 
-    private static void PavementDetail(Sculpt s, MapTheme th, int t, Func<float, float, float, Vector3> at, Vector3 turn, float outer, float pw)
+    private static void PavementDetail(Sculpt s, MapTheme th, int t, Func<float, float, float, Vector3> at, Vector3 turn, float pw)
     {
         var plank = Sculpt.Tint(th.Sidewalk, 0.9f);
         if (t == 4)
         {
             // Boardwalk planks.
             for (var k = -7; k <= 7; k++)
-                s.Box(plank, at(k * 0.7f, 0.042f, StreetInset + pw * 0.5f), new Vector3(0.08f, 0.004f, pw - 0.1f), turn);
+                s.Plane(plank, at(k * 0.7f, 0.044f, StreetInset + pw * 0.5f), new Vector2(0.08f, pw - 0.1f), turn);
             return;
         }
         // Paving joints.
         for (var k = -5; k <= 5; k++)
-            s.Box(plank, at(k * 0.95f, 0.041f, StreetInset + pw * 0.5f), new Vector3(0.05f, 0.003f, pw - 0.05f), turn);
+            s.Plane(plank, at(k * 0.95f, 0.0425f, StreetInset + pw * 0.5f), new Vector2(0.05f, pw - 0.05f), turn);
     }
 
     private static void LampPost(Sculpt s, MapTheme th, int t, Vector3 p)
     {
         var pole = t == 7 ? Palette.White : t == 5 ? Color.FromHex("#2A2D45") : Palette.Navy;
         var light = t == 5 ? th.Accent : Color.FromHex("#FFF3B0");
-        s.Cyl(Sculpt.Tint(pole, 0.9f), p + new Vector3(0, 0.08f, 0), 0.16f, 0.16f, null, 10);
+        // Posts are a few pixels across from the game camera: fewer sides than the big round shapes.
+        Tube(s, Sculpt.Tint(pole, 0.9f), p + new Vector3(0, 0.08f, 0), 0.16f, 0.16f, 8, top: true);
         if (t == 7)
         {
-            // Candy-cane post.
+            // Candy-cane post: its stripes stand on each other and on the foot, so only the last has a lid.
             for (var k = 0; k < 6; k++)
-                s.Cyl(k % 2 == 0 ? Palette.White : Palette.Coral, p + new Vector3(0, 0.3f + k * 0.36f, 0), 0.07f, 0.36f, null, 8);
+                Tube(s, k % 2 == 0 ? Palette.White : Palette.Coral, p + new Vector3(0, 0.3f + k * 0.36f, 0), 0.07f, 0.36f, 6, top: k == 5);
             s.Torus(Palette.Coral, p + new Vector3(0.25f, 2.45f, 0), 0.25f, 0.07f, new Vector3(90, 0, 0), 180, 10, 6);
             s.Ball(light, p + new Vector3(0.5f, 2.3f, 0), 0.16f, 6, 8);
             return;
         }
-        s.Cyl(pole, p + new Vector3(0, 1.2f, 0), 0.06f, 2.3f, null, 8);
-        s.Cyl(pole, p + new Vector3(0, 2.42f, 0), 0.2f, 0.1f, null, 10, 0.08f);
+        // The pole's ends are inside the foot and the lamp.
+        Tube(s, pole, p + new Vector3(0, 1.2f, 0), 0.06f, 2.3f, 6, top: false);
+        s.Cyl(pole, p + new Vector3(0, 2.42f, 0), 0.2f, 0.1f, null, 8, 0.08f);
         s.Ball(light, p + new Vector3(0, 2.3f, 0), new Vector3(0.17f, 0.2f, 0.17f), null, 6, 10);
-        if (t == 5) s.Torus(light, p + new Vector3(0, 1.6f, 0), 0.1f, 0.03f, null, 360, 10, 4);
+        if (t == 5) s.Torus(light, p + new Vector3(0, 1.6f, 0), 0.1f, 0.03f, null, 360, 8, 3);
     }
 
     private static void Tree(Sculpt s, MapTheme th, int t, Vector3 p, float size)
@@ -123,7 +130,7 @@ public static class MapPartModel
         switch (t)
         {
             case 2: // snowy pine
-                s.Cyl(th.Trunk, p + new Vector3(0, 0.3f, 0) * size, 0.13f * size, 0.6f * size, null, 8);
+                Tube(s, th.Trunk, p + new Vector3(0, 0.3f, 0) * size, 0.13f * size, 0.6f * size, 8, top: false);
                 for (var k = 0; k < 3; k++)
                 {
                     var y = (0.75f + k * 0.55f) * size;
@@ -153,19 +160,119 @@ public static class MapPartModel
                 s.Ball(Palette.WoodDark, p + new Vector3(0.2f, 2.75f, -0.1f) * size, 0.12f * size, 4, 6);
                 break;
             case 7: // lollipop
-                s.Cyl(Palette.White, p + new Vector3(0, 0.9f, 0) * size, 0.07f * size, 1.8f * size, null, 8);
+                Tube(s, Palette.White, p + new Vector3(0, 0.9f, 0) * size, 0.07f * size, 1.8f * size, 8, top: false);
                 s.Cyl(th.Foliage, p + new Vector3(0, 2.2f, 0) * size, 0.7f * size, 0.22f * size, new Vector3(90, 0, 0), 18);
                 s.Torus(Palette.White, p + new Vector3(0, 2.2f, 0) * size, 0.45f * size, 0.09f * size, new Vector3(90, 0, 0), 360, 16, 5);
                 s.Torus(th.FoliageAlt, p + new Vector3(0, 2.2f, 0) * size, 0.22f * size, 0.09f * size, new Vector3(90, 0, 0), 360, 12, 5);
                 break;
             default: // round broadleaf (suburb, autumn, night, blossom)
-                s.Cyl(th.Trunk, p + new Vector3(0, 0.55f, 0) * size, 0.14f * size, 1.1f * size, null, 8, 0.1f * size);
+                Tube(s, th.Trunk, p + new Vector3(0, 0.55f, 0) * size, 0.14f * size, 1.1f * size, 8, top: false, 0.1f * size);
                 s.Ball(th.Foliage, p + new Vector3(0, 1.65f, 0) * size, new Vector3(0.85f, 0.8f, 0.85f) * size, null, 7, 10);
                 s.Ball(th.FoliageAlt, p + new Vector3(0.35f, 2.05f, 0.2f) * size, new Vector3(0.5f, 0.45f, 0.5f) * size, null, 6, 9);
                 s.Ball(Sculpt.Tint(th.Foliage, 0.9f), p + new Vector3(-0.4f, 1.5f, -0.25f) * size, new Vector3(0.5f, 0.45f, 0.5f) * size, null, 6, 9);
                 s.Disc(Sculpt.Tint(th.Sidewalk, 0.78f), p + new Vector3(0, 0.005f, 0), 0.55f * size, null, 12);
                 break;
         }
+    }
+
+    /// <summary>An upward rectangle ring at height <paramref name="y"/> between the squares of half-size <paramref name="inner"/> and <paramref name="outer"/>.</summary>
+    private static void Frame(Sculpt s, Color c, float y, float inner, float outer)
+    {
+        var w = outer - inner;
+        var mid = (outer + inner) * 0.5f;
+        s.Plane(c, new Vector3(0, y, mid), new Vector2(2f * outer, w));
+        s.Plane(c, new Vector3(0, y, -mid), new Vector2(2f * outer, w));
+        s.Plane(c, new Vector3(mid, y, 0), new Vector2(w, 2f * inner));
+        s.Plane(c, new Vector3(-mid, y, 0), new Vector2(w, 2f * inner));
+    }
+
+    /// <summary>The four upright sides of a square of half-size <paramref name="half"/> from <paramref name="y0"/> to <paramref name="y1"/>, facing out or in.</summary>
+    private static void Walls(Sculpt s, Color c, float half, float y0, float y1, bool outward)
+    {
+        var b = s.Builder;
+        for (var k = 0; k < 4; k++)
+        {
+            b.At(Vector3.Zero, new Vector3(0, 90 * k, 0)).Paint(c);
+            Vector3 a = new(half, y0, half), t = new(half, y1, half), u = new(-half, y1, half), d = new(-half, y0, half);
+            if (outward) b.Quad(a, t, u, d);
+            else b.Quad(d, u, t, a);
+        }
+    }
+
+    /// <summary>An upright cylinder like <see cref="Sculpt.Cyl"/> without the bottom (it stands on or in something), and with a lid only if asked.</summary>
+    private static void Tube(Sculpt s, Color c, Vector3 center, float radius, float height, int sides, bool top, float topRadius = -1f)
+    {
+        if (topRadius < 0f) topRadius = radius;
+        var b = s.Builder;
+        b.At(center).Paint(c);
+        var y0 = -height * 0.5f;
+        var y1 = height * 0.5f;
+        var slope = (radius - topRadius) / MathF.Max(height, 1e-5f);
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = 2f * MathF.PI * i / sides;
+            var a1 = 2f * MathF.PI * (i + 1) / sides;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var n0 = Vector3.Normalize(d0 + new Vector3(0, slope, 0));
+            var n1 = Vector3.Normalize(d1 + new Vector3(0, slope, 0));
+            var b0 = b.Vertex(new Vector3(0, y0, 0) + d0 * radius, n0, new Vector2(i / (float)sides, 0));
+            var b1 = b.Vertex(new Vector3(0, y0, 0) + d1 * radius, n1, new Vector2((i + 1) / (float)sides, 0));
+            var t1 = b.Vertex(new Vector3(0, y1, 0) + d1 * topRadius, n1, new Vector2((i + 1) / (float)sides, 1));
+            var t0 = b.Vertex(new Vector3(0, y1, 0) + d0 * topRadius, n0, new Vector2(i / (float)sides, 1));
+            b.Triangle(b0, t0, t1);
+            b.Triangle(b0, t1, b1);
+        }
+        if (top) b.Disc(new Vector3(0, y1, 0), topRadius, sides, up: true);
+    }
+
+    /// <summary>
+    /// Drops what no camera can see: zero-area triangles (the poles of the balls) and faces turned
+    /// straight down (undersides of boxes and cylinders; every camera looks at the field from above
+    /// its tallest prop). Vertices no longer used go too, so the bounds stay those of what is drawn.
+    /// </summary>
+    private static Mesh Prune(Mesh mesh)
+    {
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var t = mesh.Triangles;
+        var keep = new List<int>(t.Length);
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            var area2 = face.LengthSquared();
+            if (area2 < 1e-14f) continue;
+            if (Vector3.Dot(face, n[t[i]] + n[t[i + 1]] + n[t[i + 2]]) < 0f) face = -face;
+            if (face.Y < -0.999f * MathF.Sqrt(area2)) continue;
+            keep.Add(t[i]);
+            keep.Add(t[i + 1]);
+            keep.Add(t[i + 2]);
+        }
+        var map = new int[v.Length];
+        Array.Fill(map, -1);
+        var count = 0;
+        var tris = new int[keep.Count];
+        for (var i = 0; i < tris.Length; i++)
+        {
+            var k = keep[i];
+            if (map[k] < 0) map[k] = count++;
+            tris[i] = map[k];
+        }
+        var pos = new Vector3[count];
+        var nrm = new Vector3[count];
+        var uv = new Vector2[count];
+        var col = new Color[count];
+        for (var k = 0; k < v.Length; k++)
+        {
+            var m = map[k];
+            if (m < 0) continue;
+            pos[m] = v[k];
+            nrm[m] = n[k];
+            uv[m] = mesh.Uv[k];
+            col[m] = mesh.Colors[k];
+        }
+        mesh.Set(pos, nrm, uv, col, tris);
+        return mesh;
     }
 
     private static Mesh PatchMesh(int t)
@@ -188,10 +295,10 @@ public static class MapPartModel
         s.Tiles(new Vector3(0, y, 0), new Vector2(ps, ps), 8, 8, tile);
         // Low border round the patch.
         var border = t switch { 5 => th.Accent, 7 => Palette.White, 2 => Color.FromHex("#CFE0F2"), _ => Sculpt.Tint(th.Kerb, 0.95f) };
-        s.Box(border, new Vector3(0, 0.05f, hp), new Vector3(ps + 0.2f, 0.1f, 0.2f));
-        s.Box(border, new Vector3(0, 0.05f, -hp), new Vector3(ps + 0.2f, 0.1f, 0.2f));
-        s.Box(border, new Vector3(hp, 0.05f, 0), new Vector3(0.2f, 0.1f, ps));
-        s.Box(border, new Vector3(-hp, 0.05f, 0), new Vector3(0.2f, 0.1f, ps));
+        // Outside, it rises from the pavement (0.04); inside, from the tiles.
+        Frame(s, border, 0.1f, hp - 0.1f, hp + 0.1f);
+        Walls(s, border, hp + 0.1f, 0.04f, 0.1f, true);
+        Walls(s, border, hp - 0.1f, y, 0.1f, false);
         switch (t)
         {
             case 0:
@@ -207,7 +314,7 @@ public static class MapPartModel
                     var px = (TextureMaker.Hash(k, 1, 11) - 0.5f) * (ps - 1f);
                     var pz = (TextureMaker.Hash(k, 2, 11) - 0.5f) * (ps - 1f);
                     var leaf = k % 3 == 0 ? th.FoliageAlt : k % 3 == 1 ? th.Foliage : Palette.Lemon;
-                    s.Box(leaf, new Vector3(px, y + 0.004f, pz), new Vector3(0.22f, 0.006f, 0.14f), new Vector3(0, k * 37f, 0));
+                    s.Plane(leaf, new Vector3(px, y + 0.007f, pz), new Vector2(0.22f, 0.14f), new Vector3(0, k * 37f, 0));
                 }
                 Bench(s, new Vector3(0, y, hp - 0.7f), 0, Palette.WoodDark);
                 Bench(s, new Vector3(0, y, -hp + 0.7f), 180, Palette.WoodDark);
@@ -215,7 +322,7 @@ public static class MapPartModel
                 LeafPile(s, new Vector3(-hp + 1f, y, hp - 1.1f), th);
                 break;
             case 2:
-                s.Box(Color.FromHex("#CFE3F7"), new Vector3(0, y + 0.003f, 0), new Vector3(1.6f, 0.006f, ps));
+                s.Plane(Color.FromHex("#CFE3F7"), new Vector3(0, y + 0.006f, 0), new Vector2(1.6f, ps));
                 for (var k = 0; k < 7; k++)
                     s.Ball(Color.FromHex("#B3CCE8"), new Vector3((k % 2 == 0 ? -0.3f : 0.3f), y + 0.005f, -hp + 0.8f + k * 1.4f), new Vector3(0.12f, 0.01f, 0.2f), null, 3, 6);
                 Snowman(s, new Vector3(hp - 1.1f, y, hp - 1.1f));
@@ -241,8 +348,8 @@ public static class MapPartModel
                 for (var k = 1; k < 8; k++)
                 {
                     var d = -hp + ps * k / 8f;
-                    s.Box(th.FoliageAlt, new Vector3(d, y + 0.004f, 0), new Vector3(0.05f, 0.006f, ps), null);
-                    s.Box(th.FoliageAlt, new Vector3(0, y + 0.004f, d), new Vector3(ps, 0.006f, 0.05f), null);
+                    s.Plane(th.FoliageAlt, new Vector3(d, y + 0.007f, 0), new Vector2(0.05f, ps));
+                    s.Plane(th.FoliageAlt, new Vector3(0, y + 0.007f, d), new Vector2(ps, 0.05f));
                 }
                 NeonSign(s, new Vector3(-hp + 0.6f, y, 0), th.Accent);
                 Bush(s, new Vector3(hp - 0.9f, y, hp - 0.9f), th.Foliage, 0.5f);
@@ -253,7 +360,7 @@ public static class MapPartModel
                 {
                     var px = (TextureMaker.Hash(k, 1, 16) - 0.5f) * (ps - 1f);
                     var pz = (TextureMaker.Hash(k, 2, 16) - 0.5f) * (ps - 1f);
-                    s.Box(k % 2 == 0 ? th.Foliage : Palette.White, new Vector3(px, y + 0.004f, pz), new Vector3(0.14f, 0.006f, 0.12f), new Vector3(0, k * 41f, 0));
+                    s.Plane(k % 2 == 0 ? th.Foliage : Palette.White, new Vector3(px, y + 0.007f, pz), new Vector2(0.14f, 0.12f), new Vector3(0, k * 41f, 0));
                 }
                 Lantern(s, new Vector3(hp - 1.0f, y, hp - 1.0f));
                 Bench(s, new Vector3(0, y, -hp + 0.7f), 180, Palette.CoralDark);
@@ -268,7 +375,7 @@ public static class MapPartModel
                 Cupcake(s, new Vector3(-hp + 1.1f, y, hp - 1.1f));
                 break;
         }
-        return s.Build("Map_Grass_" + (t + 1), 1f);
+        return Prune(s.Build("Map_Grass_" + (t + 1), 1f));
     }
 
     private static void FlowerBed(Sculpt s, Vector3 p, MapTheme th, Color a, Color b)
@@ -364,7 +471,7 @@ public static class MapPartModel
     private static void Towel(Sculpt s, Vector3 p, Color c, float yaw)
     {
         s.Box(c, p + new Vector3(0, 0.01f, 0), new Vector3(0.8f, 0.02f, 1.5f), new Vector3(0, yaw, 0));
-        s.Box(Palette.White, p + new Vector3(0, 0.022f, 0), new Vector3(0.82f, 0.004f, 0.2f), new Vector3(0, yaw, 0));
+        s.Plane(Palette.White, p + new Vector3(0, 0.024f, 0), new Vector2(0.82f, 0.2f), new Vector3(0, yaw, 0));
     }
 
     private static void Ball(Sculpt s, Vector3 p)
@@ -386,20 +493,20 @@ public static class MapPartModel
     {
         var stone = Palette.Stone;
         s.Box(stone, p + new Vector3(0, 0.1f, 0), new Vector3(0.7f, 0.2f, 0.7f));
-        s.Cyl(stone, p + new Vector3(0, 0.55f, 0), 0.13f, 0.7f, null, 8);
+        Tube(s, stone, p + new Vector3(0, 0.55f, 0), 0.13f, 0.7f, 8, top: false);
         s.Box(Color.FromHex("#FFE9A8"), p + new Vector3(0, 1.05f, 0), new Vector3(0.45f, 0.35f, 0.45f));
         s.Cone(Palette.StoneDark, p + new Vector3(0, 1.38f, 0), 0.5f, 0.35f, null, 4);
     }
 
     private static void Gumdrop(Sculpt s, Vector3 p, Color c)
     {
-        s.Cyl(c, p + new Vector3(0, 0.25f, 0), 0.45f, 0.5f, null, 12, 0.3f);
+        Tube(s, c, p + new Vector3(0, 0.25f, 0), 0.45f, 0.5f, 12, top: false, 0.3f);
         s.Ball(Sculpt.Tint(c, 1.1f), p + new Vector3(0, 0.5f, 0), new Vector3(0.3f, 0.15f, 0.3f), null, 5, 10);
     }
 
     private static void Cupcake(Sculpt s, Vector3 p)
     {
-        s.Cyl(Palette.Sky, p + new Vector3(0, 0.25f, 0), 0.38f, 0.5f, null, 12, 0.5f);
+        Tube(s, Palette.Sky, p + new Vector3(0, 0.25f, 0), 0.38f, 0.5f, 12, top: false, 0.5f);
         s.Ball(Palette.PinkLight, p + new Vector3(0, 0.6f, 0), new Vector3(0.55f, 0.35f, 0.55f), null, 6, 12);
         s.Ball(Palette.Coral, p + new Vector3(0, 0.98f, 0), 0.12f, 4, 8);
     }
