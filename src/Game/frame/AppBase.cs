@@ -28,15 +28,7 @@ public class AppBase : Component
         m_MenuPhase = MenuPhase.Start;
     }
 
-    public IEnumerator PreZuSys()
-    {
-        Debug.Log(MenuName + " Start");
-        ZuSys.ZuSysStart();
-        ZuSys.SetAppCanvasParent();
-        ZuSys.SetDebugTitleName(MenuName);
-        ZuSys.SetDebugBlueBg(true);
-        yield return null;
-    }
+    public IEnumerator PreZuSys() => ZuSys.PreZuSysRoutine(MenuName, MenuName, true);
 
     public void PostZuSys() => ZuSys.ResetAppCanvasParent();
 

@@ -106,6 +106,20 @@ public sealed class ZuSys : Component
         SetDebugBlueBg(false);
     }
 
+    /// <summary>
+    /// The common start of every scene controller: log the scene's start, start the system, host the
+    /// scene's canvas, set the debug title and background, then wait one frame.
+    /// </summary>
+    public static System.Collections.IEnumerator PreZuSysRoutine(string menuName, string debugTitle, bool debugBlueBg)
+    {
+        Debug.Log(menuName + " Start");
+        ZuSysStart();
+        SetAppCanvasParent();
+        SetDebugTitleName(debugTitle);
+        SetDebugBlueBg(debugBlueBg);
+        yield return null;
+    }
+
     public static void SetAppCanvasParent()
     {
         var canvas = GameObject.Find(AppCanvasName);

@@ -41,15 +41,7 @@ public sealed class SplashScreen : Component
         m_MenuPhase = MenuPhase.Start;
     }
 
-    public IEnumerator PreZuSys()
-    {
-        Debug.Log(MenuName + " Start");
-        ZuSys.ZuSysStart();
-        ZuSys.SetAppCanvasParent();
-        ZuSys.SetDebugTitleName(string.Empty);
-        ZuSys.SetDebugBlueBg(false);
-        yield return null;
-    }
+    public IEnumerator PreZuSys() => ZuSys.PreZuSysRoutine(MenuName, string.Empty, false);
 
     public void PostZuSys() => ZuSys.ResetAppCanvasParent();
 

@@ -167,15 +167,7 @@ public sealed class MainGame : Component
         result.SetActive(true);
     }
 
-    public IEnumerator PreZuSys()
-    {
-        Debug.Log(MenuName + " Start");
-        ZuSys.ZuSysStart();
-        ZuSys.SetAppCanvasParent();
-        ZuSys.SetDebugTitleName(MenuName);
-        ZuSys.SetDebugBlueBg(false);
-        yield return null;
-    }
+    public IEnumerator PreZuSys() => ZuSys.PreZuSysRoutine(MenuName, MenuName, false);
 
     public void PostZuSys() => ZuSys.ResetAppCanvasParent();
 

@@ -66,15 +66,7 @@ public sealed class MenuTitle : Component
         m_IsEnterRun = false;
     }
 
-    public IEnumerator PreZuSys()
-    {
-        Debug.Log(MenuName + " Start");
-        ZuSys.ZuSysStart();
-        ZuSys.SetAppCanvasParent();
-        ZuSys.SetDebugTitleName(MenuName);
-        ZuSys.SetDebugBlueBg(false);
-        yield return null;
-    }
+    public IEnumerator PreZuSys() => ZuSys.PreZuSysRoutine(MenuName, MenuName, false);
 
     public void PostZuSys() => ZuSys.ResetAppCanvasParent();
 
