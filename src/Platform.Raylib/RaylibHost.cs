@@ -62,9 +62,13 @@ public sealed class RaylibHost : IHost
             throw;
         }
         Engine.Renderer = Backend;
+        _audio = RaylibAudioDevice.TryOpen(Engine);
+        if (_audio is not null) Engine.Audio.Device = _audio;
         Ui = UiRenderer.Attach(this);
         SyncScreen();
     }
+
+    private readonly RaylibAudioDevice? _audio;
 
     public Engine Engine { get; }
     public RaylibRenderBackend Backend { get; }
@@ -134,6 +138,7 @@ public sealed class RaylibHost : IHost
         if (_disposed) return;
         _disposed = true;
         Ui.Dispose();
+        _audio?.Dispose();
         Backend.Dispose();
         Rl.CloseWindow();
         Engine.Shutdown();
