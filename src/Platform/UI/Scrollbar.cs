@@ -95,15 +95,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     {
         base.OnPointerDown(eventData);
         if (!IsActiveAndEnabled || !IsInteractable()) return;
-        _grabOffset = Vector2.Zero;
-        if (_handleRect is not null && Track is { } track
-            && RectTransformUtility.RectangleContainsScreenPoint(_handleRect, eventData.Position, eventData.PressEventCamera)
-            && RectTransformUtility.ScreenPointToLocalPointInRectangle(track, eventData.Position, eventData.PressEventCamera, out var p))
-        {
-            var c = track.InverseTransformPoint(_handleRect.WorldCenter);
-            _grabOffset = p - new Vector2(c.X, c.Y);
-        }
-        else UpdateDrag(eventData);
+        if (!TryGrabHandle(_handleRect, Track, eventData, out _grabOffset)) UpdateDrag(eventData);
     }
 
     public virtual void OnBeginDrag(PointerEventData eventData) { }

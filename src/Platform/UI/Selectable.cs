@@ -171,4 +171,21 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     }
 
     protected internal override void OnCloned(Component source, CloneMap map) => _shown = (SelectionState)(-1);
+
+    /// <summary>
+    /// Where inside a pressed handle the pointer took hold, in <paramref name="area"/>'s local space, so a
+    /// drag keeps the handle under the pointer instead of jumping its centre there. False when the press
+    /// missed the handle.
+    /// </summary>
+    protected static bool TryGrabHandle(RectTransform? handle, RectTransform? area, PointerEventData eventData, out System.Numerics.Vector2 offset)
+    {
+        offset = System.Numerics.Vector2.Zero;
+        if (handle is null || area is null
+            || !RectTransformUtility.RectangleContainsScreenPoint(handle, eventData.Position, eventData.PressEventCamera)
+            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.Position, eventData.PressEventCamera, out var p))
+            return false;
+        var c = area.InverseTransformPoint(handle.WorldCenter);
+        offset = p - new System.Numerics.Vector2(c.X, c.Y);
+        return true;
+    }
 }

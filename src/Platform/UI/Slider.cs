@@ -111,14 +111,8 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     {
         base.OnPointerDown(eventData);
         if (!IsActiveAndEnabled || !IsInteractable()) return;
-        _grabOffset = Vector2.Zero;
-        // Grabbing the handle keeps it where it was grabbed instead of jumping its centre to the pointer.
-        if (_handleRect is not null && ClickRect is { } area
-            && RectTransformUtility.RectangleContainsScreenPoint(_handleRect, eventData.Position, eventData.PressEventCamera)
-            && RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.Position, eventData.PressEventCamera, out var p))
+        if (TryGrabHandle(_handleRect, ClickRect, eventData, out _grabOffset))
         {
-            var c = area.InverseTransformPoint(_handleRect.WorldCenter);
-            _grabOffset = p - new Vector2(c.X, c.Y);
             if (Axis == 0) _grabOffset.Y = 0; else _grabOffset.X = 0;
         }
         else UpdateDrag(eventData);
