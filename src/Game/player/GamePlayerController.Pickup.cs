@@ -56,7 +56,10 @@ public sealed partial class GamePlayerController
 
     // ---- start-up ------------------------------------------------------------------------------------
 
-    partial void StartPickups()
+    partial void StartPickups() => SetupPickups();
+
+    /// <summary>The start-up of pickups and growth: skin, start scale, status record, speeds, cart camera.</summary>
+    public void SetupPickups()
     {
         FindParts();
         m_SkinId = ParseSkinId(m_MeshRenderer?.SharedMaterial?.Name, m_SkinId);
