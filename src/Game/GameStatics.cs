@@ -10,6 +10,7 @@ public static class GameStatics
     public static void ResetAll()
     {
         AppCommon.ResetStatics();
+        AppCommonDebug.Reset();
         ZuSys.Reset();
         ZuFade.Reset();
         AttributionSdk.Reset();
