@@ -28,5 +28,10 @@ public static class GameStatics
         GameDataAssets.Reset();
         GameObjPrefabGenerator.Reset();
         GameParticleGenerator.Reset();
+        DesktopAdNetwork.Reset();
+        TavoAdvertisementVideoEvents.Reset();
+        DesktopVideoAds.Reset();
+        DesktopBannerAds.Reset();
+        TavoAdvertisementDataHandler.Reset();
     }
 }
