@@ -29,5 +29,10 @@ public static class GameStatics
         GameDataAssets.Reset();
         GameObjPrefabGenerator.Reset();
         GameParticleGenerator.Reset();
+        DesktopAdNetwork.Reset();
+        TavoAdvertisementVideoEvents.Reset();
+        DesktopVideoAds.Reset();
+        DesktopBannerAds.Reset();
+        TavoAdvertisementDataHandler.Reset();
     }
 }
