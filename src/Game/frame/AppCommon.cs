@@ -180,8 +180,8 @@ public partial class AppCommon : Component
         StartTask(GD_ATM.Load());
         StartTask(GD_Status.Load());
         StartTask(GD_MapMoney.Load());
-        AdvertisingPlaceholder.InitializeTavoAdvertisement();
-        AdvertisingPlaceholder.LoadInterstitial();
+        InitializeTavoAdvertisement();
+        LoadInterstitial();
         StartTask(MultiTexLoad());
         NotificationPlaceholder.SetNotification();
     }
@@ -192,7 +192,7 @@ public partial class AppCommon : Component
     {
         Platform.Debug.Log(paused ? "OnApplicationPause : True" : "OnApplicationPause : False");
         NotificationPlaceholder.SetNotification();
-        AdvertisingPlaceholder.SetApplicationPause(paused);
+        TavoVideoHandler.OnApplicationPause(paused);
     }
 
     protected override void OnApplicationFocus(bool focused) => NotificationPlaceholder.CancelNotificationIcon(focused);
