@@ -52,7 +52,10 @@ public sealed partial class GamePlayerController
     partial void SetCameraChangeDist(float toDist);
 
     /// <summary>A rival's driver waits a moment after it has picked something up.</summary>
-    partial void SetComDriverWait();
+    private void SetComDriverWait()
+    {
+        if (GetComponent<GameComOperator>() is { } com) com.SetMoveType(GameComOperator.MoveType.Wait);
+    }
 
     // ---- start-up ------------------------------------------------------------------------------------
 
