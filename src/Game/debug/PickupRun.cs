@@ -31,11 +31,14 @@ public sealed class PickupRun : Component
     private static void Build(int startSize)
     {
         var go = new GameObject(SceneName);
-        DontDestroyOnLoad(go);
         go.AddComponent<PickupRun>().m_StartSize = startSize;
     }
 
-    protected override void Start() => StartTask(Run());
+    protected override void Start()
+    {
+        DontDestroyOnLoad(GameObject);
+        StartTask(Run());
+    }
 
     private IEnumerator Run()
     {
