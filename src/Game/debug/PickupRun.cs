@@ -43,6 +43,13 @@ public sealed class PickupRun : Component
     private IEnumerator Run()
     {
         AppCommon.SetIsPlayTutorial(true);
+        // Boot and the splash give the tables time to load before the title reads them; started straight
+        // at the title, wait for them here.
+        yield return StartTask(GD_Interior.Load());
+        yield return StartTask(GD_Money.Load());
+        yield return StartTask(GD_ATM.Load());
+        yield return StartTask(GD_Status.Load());
+        yield return StartTask(GD_MapMoney.Load());
         Scenes.LoadScene(MenuTitleScene.SceneName);
         yield return null;
         while (ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is not { m_MenuPhase: MenuTitle.MenuPhase.Update } title
