@@ -27,6 +27,8 @@ public sealed partial class GamePlayerController
     /// <summary>Anything that sinks this far has left the field for good (over the water, past the border): it comes back like a hole fall.</summary>
     public const float CatchHeight = -12f;
 
+    public const float BumpRayHeight = 0.55f;
+
     public float m_Timer;
     public bool m_IsInvincible;
     public float m_InvincibleTime;
@@ -105,9 +107,12 @@ public sealed partial class GamePlayerController
         pl?.ReciveAttack(Transform, false);
     }
 
-    /// <summary>Something within <paramref name="reach"/> straight ahead, from a little above the feet.</summary>
+    /// <summary>
+    /// Something within <paramref name="reach"/> straight ahead, from a little above the feet: low enough
+    /// to meet the body of the smallest piggy, whose body runs from 0.16 to 0.96 above its feet.
+    /// </summary>
     private bool ForwardRayHits(float reach)
-        => Physics.Raycast(Transform.Position + new Vector3(0f, 1f, 0f), Transform.Forward, reach);
+        => Physics.Raycast(Transform.Position + new Vector3(0f, BumpRayHeight, 0f), Transform.Forward, reach);
 
     /// <summary>
     /// This piggy was bumped by <paramref name="targetT"/>. A bump that this piggy's own forward ray
@@ -349,8 +354,6 @@ public sealed partial class GamePlayerController
     {
         var fx = GameParticleGenerator.Create(no, Transform.Position);
         if (fx is null) return null;
-        // The aura stays for the whole bonus time, so it must not remove itself after one burst.
-        if (fx.GetComponent<GameParticleController>() is { } ctrl) EngineObject.DestroyImmediate(ctrl);
         fx.Transform.SetParent(Transform, false);
         fx.Transform.LocalPosition = local;
         fx.Transform.LocalRotation = Quaternion.Identity;
