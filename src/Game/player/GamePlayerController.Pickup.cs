@@ -52,11 +52,17 @@ public sealed partial class GamePlayerController
     partial void SetCameraChangeDist(float toDist);
 
     /// <summary>A rival's driver waits a moment after it has picked something up.</summary>
-    partial void SetComDriverWait();
+    private void SetComDriverWait()
+    {
+        if (GetComponent<GameComOperator>() is { } com) com.SetMoveType(GameComOperator.MoveType.Wait);
+    }
 
     // ---- start-up ------------------------------------------------------------------------------------
 
-    partial void StartPickups()
+    partial void StartPickups() => SetupPickups();
+
+    /// <summary>The start-up of pickups and growth: skin, start scale, status record, speeds, cart camera.</summary>
+    public void SetupPickups()
     {
         FindParts();
         m_SkinId = ParseSkinId(m_MeshRenderer?.SharedMaterial?.Name, m_SkinId);
