@@ -14,6 +14,8 @@ public static class GameStatics
         ZuSys.Reset();
         ZuFade.Reset();
         AttributionSdk.Reset();
+        ZusLocalNotification.Reset();
+        DesktopSettings.Reset();
         BuildSettings.Reset();
         SaveDataManager.SaveData.Reset();
         SaveDataManager.ResetInstance();

@@ -30,7 +30,7 @@ public sealed partial class GamePlayerController
     public static int TotalGetMoneyMax => SizeUpMoney[SizeNoMax - 1];
 
     public int m_TotalGetMoney;
-    public StatusData? m_StatusData;
+    [Shared] public StatusData? m_StatusData;
     public Vector3 m_NowScale = new(StartScale);
     public float m_CameraDist;
     public int m_SkinId = 1;
