@@ -18,8 +18,8 @@ public static class CartView
     /// <summary>Where pieces are dropped from, above the basket's middle.</summary>
     public static readonly Vector3 DropPoint = new(0f, CartModel.BasketFloor + CartModel.BasketSize.Y + 0.6f, 0f);
 
-    public static readonly Vector3 CameraOffset = new(0f, 4.6f, 5.6f);
-    public static readonly Vector3 CameraLookAt = new(0f, 1.45f, 0f);
+    public static readonly Vector3 CameraOffset = new(0f, 3.7f, 4.1f);
+    public static readonly Vector3 CameraLookAt = new(0f, 1.15f, 0f);
 
     /// <summary>Fills the scene's "CartRoot" object; returns the cart camera.</summary>
     public static Camera Build(GameObject cartRoot)
@@ -72,7 +72,7 @@ public static class CartView
     /// <summary>The cart's picture under the item counter at the top left, in a rounded frame.</summary>
     public static void BuildHud(Transform canvas, Camera cartCamera)
     {
-        var frame = GameUi.Node("Image_Cart_BG", canvas, GameUi.TopLeft, new Vector2(0f, 1f), new Vector2(40f, -150f), new Vector2(236f, 236f));
+        var frame = GameUi.Node("Image_Cart_BG", canvas, GameUi.TopLeft, new Vector2(0f, 1f), new Vector2(40f, -150f), new Vector2(280f, 280f));
         GameUi.Panel(frame, Palette.White, 40);
         // Drawn with the counters, under the dimmer's later displays (countdown, end texts, tutorial).
         if (canvas.Find("Image_Items_BG") is { } items) frame.SetSiblingIndex(items.GetSiblingIndex() + 1);
