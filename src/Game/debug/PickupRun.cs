@@ -42,7 +42,6 @@ public sealed class PickupRun : Component
 
     private IEnumerator Run()
     {
-        AppCommon.SetIsPlayTutorial(true);
         // Boot and the splash give the tables time to load before the title reads them; started straight
         // at the title, wait for them here.
         yield return StartTask(GD_Interior.Load());
@@ -55,6 +54,7 @@ public sealed class PickupRun : Component
         while (ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is not { m_MenuPhase: MenuTitle.MenuPhase.Update } title
             || ZuSys.GetAppCommon()?.m_RootCanvas[(int)LoadSceneNo.MainGame] is not { } canvas || !canvas)
             yield return null;
+        AppCommon.SetIsPlayTutorial(true);
         ZuSys.GetAppCtrl()!.GetComponent<MenuTitle>()!.OnClick_Button_Start();
 
         GameOperator? op = null;

@@ -37,7 +37,7 @@ public sealed class ScriptedRunTests
         for (var i = 0; i < cart.ChildCount; i++)
         {
             var piece = cart.GetChild(i);
-            Assert.InRange(piece.Position.Y, MainGameScene.CartPosition.Y + CartModel.BasketFloor - 0.05f, cart.Position.Y);
+            Assert.InRange(piece.Position.Y, MainGameScene.CartPosition.Y + CartView.FloorHeight - 0.05f, cart.Position.Y);
             Assert.True(piece.Find("Interior")!.GameObject.ActiveInHierarchy, piece.GameObject.Name + " is hidden in the cart");
         }
         Assert.DoesNotContain(h.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
