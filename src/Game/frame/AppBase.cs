@@ -51,7 +51,7 @@ public class AppBase : Component
                 m_MenuPhase = MenuPhase.Update;
                 break;
             case MenuPhase.Update:
-                if (Input.GetMouseButtonDown(MouseButton.Right)) m_SelectNo = SelectNo.Return;
+                if (Input.GetMouseButtonDown(MouseButton.Right) || Input.GetKeyDown(Key.Escape)) m_SelectNo = SelectNo.Return;
                 if (m_SelectNo != SelectNo.None) m_MenuPhase = MenuPhase.FadeOutSet;
                 break;
             case MenuPhase.FadeOutSet:
