@@ -23,6 +23,7 @@ public static class GameEntry
         ModelLineup.Register(engine);
         GameTemplates.Register(engine);
         FieldViewer.Register(engine);
+        PickupRun.Register(engine);
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
         ResultReview.Register(engine);

@@ -10,9 +10,12 @@ public static class GameStatics
     public static void ResetAll()
     {
         AppCommon.ResetStatics();
+        AppCommonDebug.Reset();
         ZuSys.Reset();
         ZuFade.Reset();
         AttributionSdk.Reset();
+        ZusLocalNotification.Reset();
+        DesktopSettings.Reset();
         BuildSettings.Reset();
         SaveDataManager.SaveData.Reset();
         SaveDataManager.ResetInstance();
