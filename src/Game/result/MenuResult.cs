@@ -539,10 +539,7 @@ public sealed class MenuResult : Component
             case MenuPhase.Start:
                 if (m_AppCanvas!.ActiveInHierarchy) m_MenuPhase = MenuPhase.FadeInSet;
                 break;
-            case MenuPhase.FadeInSet:
-                ZuFade.SetFadeIn(FadeTime);
-                m_MenuPhase = MenuPhase.FadeInWait;
-                break;
+            // The fade-in leads to the receipt rather than to Update.
             case MenuPhase.FadeInWait:
                 if (!ZuFade.IsFadeEnd()) break;
                 Debug.Log("FadeInEnd");
@@ -717,21 +714,15 @@ public sealed class MenuResult : Component
                 ReturnTitle();
                 m_MenuPhase = MenuPhase.None;
                 break;
-            case MenuPhase.FadeOutSet:
-                ZuFade.SetFadeOut(FadeTime);
-                m_MenuPhase = MenuPhase.FadeOutWait;
-                break;
-            case MenuPhase.FadeOutWait:
-                if (!ZuFade.IsFadeEnd()) break;
-                Debug.Log("FadeOutEnd");
-                m_MenuPhase = MenuPhase.End;
-                break;
             case MenuPhase.End:
                 FinishVisit();
                 PostZuSys();
                 ZuSys.SetNextSceneName(NextSceneName[(int)SelectNo.Title]);
                 ZuSys.LoadNextScene();
                 m_MenuPhase = MenuPhase.None;
+                break;
+            default:
+                MenuPhaseSteps<MenuPhase>.Step(ref m_MenuPhase, FadeTime);
                 break;
         }
     }
