@@ -18,6 +18,7 @@ public static class GameEntry
         engine.Scenes.Register(MenuResultScene.SceneName, MenuResultScene.Build);
         ZuSysUITemplate.Register(engine);
         TavoAdvertisementDataHandler.Register(engine);
+        ResultTemplates.Register(engine);
         SubScenePlaceholders.Register(engine);
         ModelLineup.Register(engine);
         GameTemplates.Register(engine);
@@ -26,5 +27,6 @@ public static class GameEntry
         CartReview.Register(engine);
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
+        ResultReview.Register(engine);
     }
 }
