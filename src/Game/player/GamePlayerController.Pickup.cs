@@ -49,8 +49,14 @@ public sealed partial class GamePlayerController
 
     // ---- hooks for the other files of this class ---------------------------------------------------
 
-    /// <summary>The game camera's distance change (the camera file joins it here).</summary>
-    partial void SetCameraChangeDist(float toDist);
+    [NonCloned] public GameRadarController? m_Cardboardradar;
+    [NonCloned] public GameRadarController? m_ATMRadar;
+
+    /// <summary>The game camera eases to the distance of the size step.</summary>
+    private void SetCameraChangeDist(float toDist) => GameCamera()?.SetChangeDist(toDist);
+
+    private GameCameraController? GameCamera()
+        => m_GmOpe is not null && m_GmOpe && m_GmOpe.m_GmCamera is { } cam ? cam.GetComponent<GameCameraController>() : null;
 
     /// <summary>A rival's driver waits a moment after it has picked something up or recovered from a clash.</summary>
     partial void SetComWait()
@@ -84,6 +90,7 @@ public sealed partial class GamePlayerController
                 m_StatusData.m_CreditLmt = GD_Status.GetData(AppCommon.GetStatusCreditLmtIdx()).m_CreditLmt;
             }
             FindCartCamera();
+            SetRadars();
         }
         m_DefaultSpeed = m_StatusData.m_SpeedAdd * DefaultMaxMoveSpeed;
         m_NowMaxSpeed = m_DefaultSpeed;
@@ -122,8 +129,19 @@ public sealed partial class GamePlayerController
         if (m_CartCamera?.Transform.Parent is { } parent) m_Cart = parent.Find("cart")?.GameObject;
     }
 
+    /// <summary>The radar arrows to the nearest box and ATM, for the player in a run.</summary>
+    private void SetRadars()
+    {
+        if (!IsInRun || m_Cardboardradar is not null) return;
+        m_Cardboardradar = GameObject.AddComponent<GameRadarController>();
+        m_Cardboardradar.SetRadarInfo(m_GmOpe, m_GmOpe!.GetCardboardRadar(), GameObject, "Box");
+        m_ATMRadar = GameObject.AddComponent<GameRadarController>();
+        m_ATMRadar.SetRadarInfo(m_GmOpe, m_GmOpe.GetATMRadar(), GameObject, "ATM");
+    }
+
     private float BaseCameraDist()
     {
+        if (GameCamera() is { } chase) return chase.m_Dist;
         var cam = m_GmOpe is not null && m_GmOpe ? m_GmOpe.m_GmCamera : null;
         return cam is not null ? Vector3.Distance(cam.Transform.Position, Transform.Position) : 0f;
     }

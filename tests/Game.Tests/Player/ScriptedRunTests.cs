@@ -15,7 +15,7 @@ public sealed class ScriptedRunTests
         h.StartAtTitle();
         var op = h.EnterRun();
         h.Host.StepUntil(() => op.m_ObjectList.Count > 0, 120);
-        var piggy = op.m_Player ?? PickupRun.CreateStandInPlayer(op);
+        var piggy = op.m_Player!;
         var bot = piggy.AddComponent<PickupRunBot>();
         bot.SetGameOperator(op);
         h.StepUntilClockRuns(op);
@@ -23,7 +23,7 @@ public sealed class ScriptedRunTests
         Assert.False(op.m_IsGame);
 
         Assert.True(bot.m_ATMBroken >= 1, "no ATM broken");
-        Assert.True(bot.m_BoxOpened >= 1, "no box opened");
+        Assert.True(bot.m_BoxOpened >= 1, $"no box opened (bot at {piggy.Transform.Position}, target {bot.m_Target?.Name}, money {op.m_PLController!.m_Money}, mode {op.m_PLController.m_ProcMode})");
         var bought = AppCommon.m_GameGetInteriorList;
         Assert.True(bought.Count >= 2, $"only {bought.Count} pieces bought");
         long sum = 0;
