@@ -7,13 +7,16 @@ namespace Game;
 /// <summary>
 /// Debug scene: the title starts a real run and a bot plays the player's piggy through pickups,
 /// payments, an ATM and a box (<see cref="PickupRunBot"/>). "PickupRun_Size5" and "PickupRun_Size10"
-/// start the piggy with the gathered money of that size step.
+/// start the piggy with the gathered money of that size step; "PickupRun_NoCart" runs without the cart view.
 /// </summary>
 public sealed class PickupRun : Component
 {
     public const string SceneName = "PickupRun";
 
     public int m_StartSize;
+
+    /// <summary>The cart camera off, to see what the cart view costs.</summary>
+    public bool m_IsCartOff;
     public GameOperator? m_GmOpe;
     public GameObject? m_Player;
 
@@ -22,12 +25,15 @@ public sealed class PickupRun : Component
         engine.Scenes.Register(SceneName, s => Build(0));
         engine.Scenes.Register(SceneName + "_Size5", s => Build(5));
         engine.Scenes.Register(SceneName + "_Size10", s => Build(10));
+        engine.Scenes.Register(SceneName + "_NoCart", s => Build(0, true));
     }
 
-    private static void Build(int startSize)
+    private static void Build(int startSize, bool isCartOff = false)
     {
         var go = new GameObject(SceneName);
-        go.AddComponent<PickupRun>().m_StartSize = startSize;
+        var run = go.AddComponent<PickupRun>();
+        run.m_StartSize = startSize;
+        run.m_IsCartOff = isCartOff;
     }
 
     protected override void Start()
@@ -67,5 +73,9 @@ public sealed class PickupRun : Component
             pl.SetPlayerScaleAndCameraUpdate();
         }
         m_Player.AddComponent<PickupRunBot>().SetGameOperator(op);
+        if (!m_IsCartOff) yield break;
+        var cameras = Camera.AllCameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].GameObject.Name == CartView.CameraName) cameras[i].Enabled = false;
     }
 }

@@ -146,6 +146,20 @@ public sealed partial class GamePlayerController
         return cam is not null ? Vector3.Distance(cam.Transform.Position, Transform.Position) : 0f;
     }
 
+    public const string SkinMaterialPath = "Prefab/Player/Materials/Mat_Piggy_Bank_00";
+
+    /// <summary>Puts the skin chosen in the skin shop on the piggy (the title's piggy follows the choice).</summary>
+    public void UpdateMaterial()
+    {
+        m_SkinId = AppCommon.GetCurrentSkinIdx() + 1;
+        var mat = Resources.Load<Material>(SkinMaterialPath + m_SkinId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (m_MeshRenderer is null) FindParts();
+        if (mat is not null && m_MeshRenderer is not null) m_MeshRenderer.SharedMaterial = mat;
+    }
+
+    /// <summary>Sets the colour of the piggy's skin material.</summary>
+    public void SetMaterialColor(Color color) => m_MeshRenderer?.Material?.SetColor(Material.ColorProperty, color);
+
     public int GetPaymentLmt() => m_StatusData?.m_PaymentLmt ?? 0;
 
     public int GetCreditLmt() => m_StatusData?.m_CreditLmt ?? 0;

@@ -197,4 +197,16 @@ public sealed class PickupTests
     [InlineData("Skin", 3)]
     public void The_skin_number_is_the_digit_after_the_material_names_last_zero(string name, int skin)
         => Assert.Equal(skin, GamePlayerController.ParseSkinId(name, 3));
+
+    [Fact]
+    public void The_piggy_wears_the_chosen_skin_and_reads_its_number_back_from_the_material()
+    {
+        using var kit = new PiggyKit();
+        Assert.Equal(1, kit.Pl.m_SkinId);
+        AppCommon.SetCurrentSkinIdx(6);
+        kit.Pl.UpdateMaterial();
+        Assert.Equal(7, kit.Pl.m_SkinId);
+        Assert.Equal("Mat_Piggy_Bank_007", kit.Pl.m_MeshRenderer!.SharedMaterial!.Name);
+        Assert.Equal(7, GamePlayerController.ParseSkinId(kit.Pl.m_MeshRenderer.SharedMaterial.Name, 0));
+    }
 }
