@@ -11,7 +11,8 @@ namespace Sim;
 /// Plays the game headless from boot through the title into whole runs and back, and prints figures
 /// as JSON: frame cost (median, p95, worst), bytes allocated per frame while a run is under way, run
 /// results and every warning or error line of the log.
-/// Usage: <c>dotnet run -c Release --project tools/Sim -- [--runs N] [--seed S]</c>.
+/// Usage: <c>dotnet run -c Release --project tools/Sim -- [--runs N] [--seed S] [--bot]</c>; with --bot a
+/// bot plays the player's piggy (money, an ATM, a box, furniture), otherwise the piggy stands still.
 /// </summary>
 internal static class Program
 {
@@ -19,6 +20,7 @@ internal static class Program
     {
         var runs = Option(args, "--runs", 3);
         var seed = Option(args, "--seed", 1);
+        s_IsBot = Array.IndexOf(args, "--bot") >= 0;
         var dataFolder = Path.Combine(Path.GetTempPath(), "piggy-sim", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         GameStatics.ResetAll();
@@ -31,7 +33,7 @@ internal static class Program
         {
             Scenes.LoadScene(GameEntry.FirstScene);
             report.FramesToTitle = host.StepUntil(TitleReady, 2000);
-            for (var i = 0; i < runs; i++) report.Runs.Add(PlayRun(host));
+            for (var i = 0; i < runs; i++) PlayRun(host, report.Runs);
         }
         catch (TimeoutException ex)
         {
@@ -45,17 +47,21 @@ internal static class Program
         return report.Failure is null && report.Errors == 0 ? 0 : 1;
     }
 
+    private static bool s_IsBot;
+
     private static bool TitleReady()
         => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
            && ZuSys.GetAppCommon() is { } app && app.m_RootCanvas[(int)LoadSceneNo.MainGame] && app.m_RootCanvas[(int)LoadSceneNo.MenuResult];
 
-    private static RunReport PlayRun(HeadlessHost host)
+    private static void PlayRun(HeadlessHost host, List<RunReport> into)
     {
         var app = ZuSys.GetAppCommon()!;
         Tap(host, "Button_Start");
         GameOperator? Op() => app.m_RootCanvas[(int)LoadSceneNo.MainGame]?.GetComponent<GameOperator>();
-        host.StepUntil(() => Op() is { m_IsGame: true }, 1200);
+        // The first run shows the 13.1 s tutorial before its countdown.
+        host.StepUntil(() => Op() is { m_IsGame: true }, 2400);
         var op = Op()!;
+        if (s_IsBot && op.m_Player is { } piggy) piggy.AddComponent<PickupRunBot>().SetGameOperator(op);
         var run = new RunReport { FieldObjects = op.m_ObjectList.Count };
         var times = new List<double>(4000);
         long allocated = 0;
@@ -76,6 +82,9 @@ internal static class Program
         run.WorstFrameMs = Round(times[^1]);
         run.BytesPerFrame = times.Count == 0 ? 0 : allocated / times.Count;
         run.Score = AppCommon.m_GameScore;
+        run.Bought = AppCommon.m_GameGetInteriorList.Count;
+        // Reported before the result screen, so a hold-up there still leaves the run's figures.
+        into.Add(run);
         run.Rank = AppCommon.m_GameRank;
         host.StepUntil(() => app.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: true }, 600);
         // The receipt prints, the rank bar fills, then the continue button comes up.
@@ -86,7 +95,6 @@ internal static class Program
         // The main game comes back only when the next run loads it, so wait for the title alone.
         host.StepUntil(() => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
                              && ZuSys.GetAppCommon()?.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: false }, 1200);
-        return run;
     }
 
     private static void Tap(HeadlessHost host, string name)
@@ -124,6 +132,7 @@ internal static class Program
         public double WorstFrameMs { get; set; }
         public long BytesPerFrame { get; set; }
         public int Score { get; set; }
+        public int Bought { get; set; }
         public int Rank { get; set; }
     }
 }
