@@ -14,8 +14,8 @@ public static class MenuTitleScene
     public const string SceneName = "MenuTitle";
 
     /// <summary>Where the camera sits relative to the demo piggy, and the point ahead of it that it looks at.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 17f, -17f);
-    public static readonly Vector3 CameraLookOffset = new(0f, 0f, -2.5f);
+    public static readonly Vector3 CameraOffset = new(0f, 20f, -19f);
+    public static readonly Vector3 CameraLookOffset = new(0f, 0f, -4f);
 
     public static void Build(Scene scene)
     {
@@ -45,8 +45,12 @@ public static class MenuTitleScene
         light.Intensity = 0.8f;
         light.Color = new Color(1f, 0.97f, 0.9f);
         sun.Transform.EulerAngles = new Vector3(50f, 35f, 0f);
-        foreach (var name in new[] { "Stage", "ObjectRoot", "PlayerRoot", "UIRoot" })
+        foreach (var name in new[] { "ObjectRoot", "PlayerRoot", "UIRoot" })
             new GameObject(name).Transform.SetParent(root.Transform, false);
+        // The demo's tiles go on the stage; water round them makes the small field an island.
+        var stage = new GameObject("Stage");
+        stage.Transform.SetParent(root.Transform, false);
+        WaterModel.Build(1).Transform.SetParent(stage.Transform, false);
     }
 
     /// <summary>Behind the screens above the title; the run switches it off while it plays.</summary>
