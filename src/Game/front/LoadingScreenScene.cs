@@ -70,8 +70,10 @@ public static class LoadingScreenScene
         var loading = GameUi.BigText("Text_NowLoading", root, "NOW LOADING...", 84, Palette.White, Palette.PinkDark, new Vector2(0f, 60f), new Vector2(1000f, 140f), 6f);
         loading.RaycastTarget = false;
 
-        var tips = GameUi.Node("Image_TipsBase", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -270f), new Vector2(900f, 330f));
-        GameUi.Panel(tips, Palette.White, 48);
+        var card = GameUi.Node("Image_TipsCard", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -270f), new Vector2(900f, 330f));
+        GameUi.Panel(card, Palette.White, 48);
+        // Every child of the tips base is one tip; the card behind it is a sibling.
+        var tips = GameUi.Stretched("Image_TipsBase", card);
         var head = DefaultControls.CreateImage("Image_TipsHead", root, UiArt.Pill(40), Palette.Teal);
         head.RaycastTarget = false;
         head.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -105f), new Vector2(260f, 80f));
