@@ -10,6 +10,7 @@ public static class GameStatics
     public static void ResetAll()
     {
         AppCommon.ResetStatics();
+        AppCommonDebug.Reset();
         ZuSys.Reset();
         ZuFade.Reset();
         AttributionSdk.Reset();
@@ -30,5 +31,10 @@ public static class GameStatics
         GameDataAssets.Reset();
         GameObjPrefabGenerator.Reset();
         GameParticleGenerator.Reset();
+        DesktopAdNetwork.Reset();
+        TavoAdvertisementVideoEvents.Reset();
+        DesktopVideoAds.Reset();
+        DesktopBannerAds.Reset();
+        TavoAdvertisementDataHandler.Reset();
     }
 }

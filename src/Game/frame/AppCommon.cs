@@ -181,8 +181,8 @@ public partial class AppCommon : Component
         StartTask(GD_ATM.Load());
         StartTask(GD_Status.Load());
         StartTask(GD_MapMoney.Load());
-        AdvertisingPlaceholder.InitializeTavoAdvertisement();
-        AdvertisingPlaceholder.LoadInterstitial();
+        InitializeTavoAdvertisement();
+        LoadInterstitial();
         StartTask(MultiTexLoad());
         SetNotification();
     }
@@ -197,7 +197,7 @@ public partial class AppCommon : Component
     {
         Platform.Debug.Log(paused ? "OnApplicationPause : True" : "OnApplicationPause : False");
         SetNotification();
-        AdvertisingPlaceholder.SetApplicationPause(paused);
+        TavoVideoHandler.OnApplicationPause(paused);
     }
 
     protected override void OnApplicationFocus(bool focused) => ZusLocalNotification.CancelNotificationIcon(focused);

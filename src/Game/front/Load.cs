@@ -137,29 +137,15 @@ public sealed class Load : Component
                 }
                 m_MenuPhase = MenuPhase.None;
                 break;
-            case MenuPhase.FadeInSet:
-                ZuFade.SetFadeIn(ZuFade.DefaultFadeTime);
-                m_MenuPhase = MenuPhase.FadeInWait;
-                break;
-            case MenuPhase.FadeInWait:
-                if (!ZuFade.IsFadeEnd()) break;
-                Debug.Log("FadeInEnd");
-                m_MenuPhase = MenuPhase.Update;
-                break;
-            case MenuPhase.FadeOutSet:
-                ZuFade.SetFadeOut(ZuFade.DefaultFadeTime);
-                m_MenuPhase = MenuPhase.FadeOutWait;
-                break;
-            case MenuPhase.FadeOutWait:
-                if (!ZuFade.IsFadeEnd()) break;
-                Debug.Log("FadeOutEnd");
-                m_MenuPhase = MenuPhase.End;
-                break;
             case MenuPhase.End:
                 PostZuSys();
                 ZuSys.SetNextSceneName(NextSceneName[0]);
                 ZuSys.LoadNextScene();
                 m_MenuPhase = MenuPhase.None;
+                break;
+            default:
+                // The title never lets this screen fade; the shared steps are there for a scene change.
+                MenuPhaseSteps<MenuPhase>.Step(ref m_MenuPhase, ZuFade.DefaultFadeTime);
                 break;
         }
     }

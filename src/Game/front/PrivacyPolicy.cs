@@ -7,7 +7,7 @@ namespace Game;
 /// The consent screen of the first start: the terms of use and the privacy policy with links to both,
 /// and an agree button. Agreeing needs the network; it is saved and leads to the title.
 /// </summary>
-public sealed class PrivacyPolicy : Component
+public sealed class PrivacyPolicy : Component, IMenuPhaseHooks
 {
     public enum SelectNo { None = -1, Next = 0 }
 
@@ -126,30 +126,8 @@ public sealed class PrivacyPolicy : Component
     {
         switch (m_MenuPhase)
         {
-            case MenuPhase.Start:
-                m_MenuPhase = MenuPhase.FadeInSet;
-                break;
-            case MenuPhase.FadeInSet:
-                ZuFade.SetFadeIn(FadeTime);
-                m_MenuPhase = MenuPhase.FadeInWait;
-                break;
-            case MenuPhase.FadeInWait:
-                if (!ZuFade.IsFadeEnd()) break;
-                Debug.Log("FadeInEnd");
-                m_MenuPhase = MenuPhase.Update;
-                break;
             case MenuPhase.Update:
                 if (m_SelectNo != SelectNo.None) m_MenuPhase = MenuPhase.FadeOutSet;
-                break;
-            case MenuPhase.FadeOutSet:
-                m_Audio?.SetFadeOut(FadeTime);
-                ZuFade.SetFadeOut(FadeTime);
-                m_MenuPhase = MenuPhase.FadeOutWait;
-                break;
-            case MenuPhase.FadeOutWait:
-                if (!ZuFade.IsFadeEnd() || (m_Audio is not null && m_Audio.IsFadeCtrl())) break;
-                Debug.Log("FadeOutEnd");
-                m_MenuPhase = MenuPhase.End;
                 break;
             case MenuPhase.End:
                 PostZuSys();
@@ -157,6 +135,13 @@ public sealed class PrivacyPolicy : Component
                 ZuSys.LoadNextScene();
                 m_MenuPhase = MenuPhase.None;
                 break;
+            default:
+                MenuPhaseSteps<MenuPhase>.Step(ref m_MenuPhase, FadeTime, this);
+                break;
         }
     }
+
+    public void OnFadeOutSet() => m_Audio?.SetFadeOut(FadeTime);
+
+    public bool IsFadeOutReady() => m_Audio is null || !m_Audio.IsFadeCtrl();
 }

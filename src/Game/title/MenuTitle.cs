@@ -11,7 +11,7 @@ namespace Game;
 /// the menu <see cref="TitleOperator"/> plays a demo. The option panel, the credit dialog and the
 /// connection error live in MenuTitle.Options.cs.
 /// </summary>
-public sealed partial class MenuTitle : Component
+public sealed partial class MenuTitle : Component, IMenuPhaseHooks
 {
     public enum SelectNo { None = -1, Skins = 0, GameStart = 1, Debug = 2 }
 
@@ -369,33 +369,9 @@ public sealed partial class MenuTitle : Component
     {
         switch (m_MenuPhase)
         {
-            case MenuPhase.Start:
-                m_MenuPhase = MenuPhase.FadeInSet;
-                break;
-            case MenuPhase.FadeInSet:
-                ZuFade.SetFadeIn(FadeTime);
-                m_MenuPhase = MenuPhase.FadeInWait;
-                break;
-            case MenuPhase.FadeInWait:
-                if (!ZuFade.IsFadeEnd()) break;
-                Debug.Log("FadeInEnd");
-                m_MenuPhase = MenuPhase.Update;
-                break;
             case MenuPhase.Update:
                 SetDesktopOptionMarks();
                 if (m_SelectNo != SelectNo.None) m_MenuPhase = MenuPhase.FadeOutSet;
-                break;
-            case MenuPhase.FadeOutSet:
-                m_Audio?.SetFadeOut(FadeTime);
-                ZuFade.SetFadeOut(FadeTime);
-                ZuSys.GetAppCommon()?.UnloadScenes();
-                m_MenuPhase = MenuPhase.FadeOutWait;
-                break;
-            case MenuPhase.FadeOutWait:
-                if (!ZuFade.IsFadeEnd() || (m_Audio is not null && m_Audio.IsFadeCtrl())) break;
-                if (ZuSys.GetAppCommon() is { } app && !app.IsEndUnloadScenes()) break;
-                Debug.Log("FadeOutEnd");
-                m_MenuPhase = MenuPhase.End;
                 break;
             case MenuPhase.End:
                 PostZuSys();
@@ -404,8 +380,20 @@ public sealed partial class MenuTitle : Component
                 ZuSys.LoadNextScene();
                 m_MenuPhase = MenuPhase.None;
                 break;
+            default:
+                MenuPhaseSteps<MenuPhase>.Step(ref m_MenuPhase, FadeTime, this);
+                break;
         }
     }
+
+    public void OnFadeOutSet()
+    {
+        m_Audio?.SetFadeOut(FadeTime);
+        ZuSys.GetAppCommon()?.UnloadScenes();
+    }
+
+    public bool IsFadeOutReady()
+        => (m_Audio is null || !m_Audio.IsFadeCtrl()) && (ZuSys.GetAppCommon() is not { } app || app.IsEndUnloadScenes());
 
     /// <summary>Waits for the start-up sprite sheets; the title's pictures are all drawn in code.</summary>
     private static IEnumerator ImageUpdate()
