@@ -4,39 +4,56 @@ using Platform;
 namespace Game;
 
 /// <summary>
-/// A stand-in driver for the title's demo piggy until the rival driver steers it: it walks to the
-/// nearest item that has landed, takes it (with the "+ n" text and a replacement elsewhere), and keeps
-/// the title camera behind it. Once released it never stops.
+/// Stand-in for what the demo piggy will do by itself once its controller steers it through the rival
+/// driver and reports what it takes: until then this walks it to the nearest landed item, takes it
+/// when the piggy's own pickup has not, and puts a replacement on the field (with the "+ n" text) for
+/// each item that disappears. Each half stands
+/// down for good as soon as the real one shows up: steering once the rival driver has a target of its
+/// own, replacing once the piggy calls the operator's creators. It also keeps the title camera behind
+/// the piggy.
 /// </summary>
 public sealed class TitleDemoWander : Component
 {
     public const float Speed = 6.5f;
     public const float TurnSpeed = 240f;
-    public const float TakeReach = 1.9f;
     public const float RetargetTime = 0.6f;
     public const float FieldEdge = 46f;
     public const float CameraFollow = 4f;
+    /// <summary>An item that vanishes this close to the piggy was taken by it.</summary>
+    public const float TakenReach = 4f;
+    /// <summary>The stand-in takes an item the piggy's own pickup has not taken by this distance.</summary>
+    public const float TakeReach = 2.2f;
 
     [NonCloned] private TitleOperator? m_TitleOpe;
     [NonCloned] private GamePlayerController? m_Controller;
+    [NonCloned] private GameComOperator? m_Com;
     [NonCloned] private Rigidbody? m_Body;
     [NonCloned] private Animator? m_Animator;
     [NonCloned] private GameObject? m_Target;
+    [NonCloned] private readonly List<TrackedItem> m_Tracked = new(256);
     private float m_RetargetTimer;
     private bool m_IsWalking;
+    private bool m_IsDriverLive;
+
+    private readonly record struct TrackedItem(GameObject Item, bool IsMoney, int Price, Vector3 Position);
 
     public void SetTitleOperator(TitleOperator titleOpe) => m_TitleOpe = titleOpe;
 
     protected override void Start()
     {
         m_Controller = GetComponent<GamePlayerController>();
+        m_Com = GetComponent<GameComOperator>();
         m_Body = GetComponent<Rigidbody>();
         m_Animator = GetComponent<Animator>();
     }
 
     protected override void Update()
     {
-        if (m_TitleOpe is null || m_Controller is null || !m_Controller.m_IsMove) return;
+        if (m_TitleOpe is null || m_Controller is null) return;
+        WatchTakenItems();
+        if (!m_Controller.m_IsMove) return;
+        if (m_Com is not null && m_Com.m_Target && m_Com.m_Target != m_Target) m_IsDriverLive = true;
+        if (m_IsDriverLive) return;
         if (!m_IsWalking)
         {
             m_IsWalking = true;
@@ -48,13 +65,12 @@ public sealed class TitleDemoWander : Component
             m_Target = NearestLandedItem();
             m_RetargetTimer = RetargetTime;
         }
-
-        var pos = Transform.Position;
-        var to = m_Target ? m_Target!.Transform.Position - pos : -pos;
+        var to = m_Target ? m_Target!.Transform.Position - Transform.Position : -Transform.Position;
         to.Y = 0f;
         if (m_Target && to.Length() < TakeReach * MathF.Max(1f, Transform.LocalScale.X))
         {
-            Take(m_Target!);
+            if (m_Target!.GetComponent<GameObjectController>() is { m_PriceDisp: { } disp }) Destroy(disp);
+            Destroy(m_Target);
             m_Target = null;
             return;
         }
@@ -103,15 +119,43 @@ public sealed class TitleDemoWander : Component
         return best;
     }
 
-    private void Take(GameObject item)
+    /// <summary>Replaces every item that has gone since the last frame; the ones the piggy took get their "+ n".</summary>
+    private void WatchTakenItems()
     {
-        var isMoney = item.CompareTag("Money");
-        var price = item.GetComponent<GameObjectController>()?.GetPrice() ?? 0;
-        if (item.GetComponent<GameObjectController>() is { m_PriceDisp: { } disp }) Destroy(disp);
-        Destroy(item);
-        m_TitleOpe!.AddMoneyAndSetCountUp(price, isMoney, GameObject);
-        if (isMoney) m_TitleOpe.CreateNewMoney();
-        else m_TitleOpe.CreateNewInterior();
+        var ope = m_TitleOpe!;
+        if (ope.m_IsReplacedByPlayer) return;
+        var list = ope.m_ObjectList;
+        for (var i = m_Tracked.Count - 1; i >= 0; i--)
+        {
+            var t = m_Tracked[i];
+            if (t.Item)
+            {
+                m_Tracked[i] = t with { Position = t.Item.Transform.Position };
+                continue;
+            }
+            m_Tracked.RemoveAt(i);
+            list.Remove(t.Item);
+            var d = t.Position - Transform.Position;
+            d.Y = 0f;
+            if (d.Length() < TakenReach * MathF.Max(1f, Transform.LocalScale.X)) ope.AddMoneyAndSetCountUp(t.Price, t.IsMoney, GameObject);
+            if (t.IsMoney) ope.CreateReplacementMoney();
+            else ope.CreateReplacementInterior();
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            var go = list[i];
+            if (!go || IsTracked(go)) continue;
+            var price = go.GetComponent<GameObjectController>()?.GetPrice() ?? 0;
+            m_Tracked.Add(new TrackedItem(go, go.CompareTag("Money"), price, go.Transform.Position));
+        }
+    }
+
+    private bool IsTracked(GameObject go)
+    {
+        // New items are appended, so the last entries are checked first.
+        for (var i = m_Tracked.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(m_Tracked[i].Item, go)) return true;
+        return false;
     }
 
     protected override void LateUpdate()

@@ -42,6 +42,9 @@ public sealed class TitleOperator : Component
     [NonCloned] public List<InteriorData> m_InteriorList = new();
     [NonCloned] public List<GameObject> m_ObjectList = new();
 
+    /// <summary>Set once the piggy itself asks for replacements; until then the stand-in driver watches for taken items.</summary>
+    public bool m_IsReplacedByPlayer;
+
     /// <summary>True once the field and the piggy exist.</summary>
     public bool IsBuilt { get; private set; }
 
@@ -161,6 +164,7 @@ public sealed class TitleOperator : Component
         if (m_PlRoot is not null) go.Transform.SetParent(m_PlRoot.Transform, false);
         go.Transform.Position = PlayerStartPosition;
         m_PLController = go.AddComponent<GamePlayerController>();
+        go.AddComponent<GameComOperator>();
         go.AddComponent<TitleDemoWander>().SetTitleOperator(this);
         FieldPhysics.AddFrozenBody(go);
         GameObjPrefabGenerator.AttachShadowPrefab(go, true);
@@ -239,8 +243,21 @@ public sealed class TitleOperator : Component
 
     // ---- replacements -----------------------------------------------------------------------------
 
-    /// <summary>A coin or note of a random kind, dropped on a free spot of the field.</summary>
+    /// <summary>A coin or note of a random kind, dropped on a free spot of the field (the piggy calls this after taking money).</summary>
     public void CreateNewMoney()
+    {
+        m_IsReplacedByPlayer = true;
+        CreateReplacementMoney();
+    }
+
+    /// <summary>A piece of furniture of a random kind, dropped on a free spot of the field (the piggy calls this after buying).</summary>
+    public void CreateNewInterior()
+    {
+        m_IsReplacedByPlayer = true;
+        CreateReplacementInterior();
+    }
+
+    internal void CreateReplacementMoney()
     {
         if (m_MoneyList.Count == 0) return;
         var data = m_MoneyList[Rand.Range(0, m_MoneyList.Count)];
@@ -249,8 +266,7 @@ public sealed class TitleOperator : Component
         if (go is not null) m_ObjectList.Add(go);
     }
 
-    /// <summary>A piece of furniture of a random kind, dropped on a free spot of the field.</summary>
-    public void CreateNewInterior()
+    internal void CreateReplacementInterior()
     {
         if (m_InteriorList.Count == 0) return;
         for (var tries = 0; tries < SpotTryMax; tries++)
