@@ -61,7 +61,7 @@ public static class LoadingScreenScene
         exp.RectTransform.OffsetMin = new Vector2(30f, 0f);
         exp.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -3f);
 
-        var piggy = DefaultControls.CreateImage("Image_Piggy", root, HudArt.Piggy, Color.White);
+        var piggy = DefaultControls.CreateImage("Image_Piggy", root, TitleArt.PiggyLogo, Color.White);
         piggy.RaycastTarget = false;
         piggy.PreserveAspect = true;
         piggy.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(360f, 360f));

@@ -98,7 +98,7 @@ public sealed class PrivacyPolicy : Component, IMenuPhaseHooks
     public void OnClick_Button_AgreeAndAccept()
     {
         if (m_SelectNo != SelectNo.None) return;
-        if (!NetworkCheck.IsReachable(false))
+        if (!AppCommon.IsInternetReachable(false))
         {
             Go(GoNo.ConnectionErrorBack)?.SetActive(true);
             Go(GoNo.ConnectionError)?.SetActive(true);

@@ -24,7 +24,7 @@ public static class PrivacyPolicyScene
         bg.RectTransform.Stretch();
         bg.RaycastTarget = false;
 
-        var piggy = DefaultControls.CreateImage("Image_Piggy", root, HudArt.Piggy, Color.White);
+        var piggy = DefaultControls.CreateImage("Image_Piggy", root, TitleArt.PiggyLogo, Color.White);
         piggy.RaycastTarget = false;
         piggy.PreserveAspect = true;
         piggy.RectTransform.Place(GameUi.TopCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(220f, 220f));

@@ -97,7 +97,7 @@ public sealed partial class MenuTitle
     /// <summary>True when the network is reachable; otherwise shows the connection error with the back button.</summary>
     private bool IsInternetReachable()
     {
-        if (NetworkCheck.IsReachable(false)) return true;
+        if (AppCommon.IsInternetReachable(false)) return true;
         Go(GoNo.OptionBack)?.SetActive(true);
         Go(GoNo.ConnectionError)?.SetActive(true);
         return false;

@@ -96,6 +96,10 @@ public sealed partial class MenuTitle : Component, IMenuPhaseHooks
         low?.SetActive(false);
         yield return StartTask(PreZuSys());
 
+        var app = ZuSys.GetAppCommon();
+        app?.SetHandleAdFailedToLoadCallback(HandleAdFailedToLoadEvent);
+        if (app is not null && !app.IsEnableBanner()) app.RequestBannerSmall();
+
         m_Audio = ZuSys.GetGoZuSys()?.GetComponent<ZusSimpleAudio>();
         m_StatusDataList = GD_Status.GetDatas();
         ZuSys.SetAppCtrl(GameObject);
@@ -363,6 +367,9 @@ public sealed partial class MenuTitle : Component, IMenuPhaseHooks
 
     public void OnClick_Button_RankPopUp() { }
 
+    /// <summary>The banner failed to load: ask for the small banner again.</summary>
+    public void HandleAdFailedToLoadEvent(object? sender, AdFailedToLoadEventArgs args) => ZuSys.GetAppCommon()?.RequestBannerSmall();
+
     // ---- per frame --------------------------------------------------------------------------------
 
     protected override void Update()
@@ -376,6 +383,7 @@ public sealed partial class MenuTitle : Component, IMenuPhaseHooks
             case MenuPhase.End:
                 PostZuSys();
                 ZuSys.SetAppCtrl(null);
+                ZuSys.GetAppCommon()?.InitHandleAdCallbacks();
                 ZuSys.SetNextSceneName(NextSceneName[(int)m_SelectNo]);
                 ZuSys.LoadNextScene();
                 m_MenuPhase = MenuPhase.None;
