@@ -20,6 +20,7 @@ public static class GameEntry
         engine.Scenes.Register(MenuResultScene.SceneName, MenuResultScene.Build);
         ZuSysUITemplate.Register(engine);
         TavoAdvertisementDataHandler.Register(engine);
+        ResultTemplates.Register(engine);
         SubScenePlaceholders.Register(engine);
         ModelLineup.Register(engine);
         GameTemplates.Register(engine);
@@ -27,5 +28,6 @@ public static class GameEntry
         PickupRun.Register(engine);
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
+        ResultReview.Register(engine);
     }
 }
