@@ -13,9 +13,8 @@ public static class MenuTitleScene
 {
     public const string SceneName = "MenuTitle";
 
-    /// <summary>Where the camera sits relative to the demo piggy, and the point ahead of it that it looks at.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 20f, -19f);
-    public static readonly Vector3 CameraLookOffset = new(0f, 0f, -4f);
+    /// <summary>The chase camera stands farther back than in a run, so the demo shows more of the town.</summary>
+    public const float CameraDist = 15f;
 
     public static void Build(Scene scene)
     {
@@ -25,8 +24,7 @@ public static class MenuTitleScene
         cam.NearClip = 0.5f;
         cam.FarClip = 400f;
         cam.BackgroundColor = Palette.Theme(0).Sky;
-        camGo.Transform.Position = new Vector3(0f, 1f, -40f) + CameraOffset;
-        camGo.Transform.LookAt(new Vector3(0f, 1f, -40f) + CameraLookOffset);
+        camGo.AddComponent<GameCameraController>();
 
         BuildRoot();
         DefaultControls.CreateCanvas("BackGroundCanvas", RenderMode.ScreenSpaceOverlay, -10);

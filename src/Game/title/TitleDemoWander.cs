@@ -9,8 +9,7 @@ namespace Game;
 /// when the piggy's own pickup has not, and puts a replacement on the field (with the "+ n" text) for
 /// each item that disappears. Each half stands
 /// down for good as soon as the real one shows up: steering once the rival driver has a target of its
-/// own, replacing once the piggy calls the operator's creators. It also keeps the title camera behind
-/// the piggy.
+/// own, replacing once the piggy calls the operator's creators.
 /// </summary>
 public sealed class TitleDemoWander : Component
 {
@@ -18,7 +17,6 @@ public sealed class TitleDemoWander : Component
     public const float TurnSpeed = 240f;
     public const float RetargetTime = 0.6f;
     public const float FieldEdge = 46f;
-    public const float CameraFollow = 4f;
     /// <summary>An item that vanishes this close to the piggy was taken by it.</summary>
     public const float TakenReach = 4f;
     /// <summary>The stand-in takes an item the piggy's own pickup has not taken by this distance.</summary>
@@ -156,17 +154,5 @@ public sealed class TitleDemoWander : Component
         for (var i = m_Tracked.Count - 1; i >= 0; i--)
             if (ReferenceEquals(m_Tracked[i].Item, go)) return true;
         return false;
-    }
-
-    protected override void LateUpdate()
-    {
-        var cam = m_TitleOpe?.m_GmCamera;
-        if (cam is null) return;
-        var target = Transform.Position;
-        target.Y = 1f;
-        var wanted = target + MenuTitleScene.CameraOffset;
-        var t = 1f - MathF.Exp(-CameraFollow * Time.DeltaTime);
-        cam.Transform.Position = Vector3.Lerp(cam.Transform.Position, wanted, t);
-        cam.Transform.LookAt(cam.Transform.Position - MenuTitleScene.CameraOffset + MenuTitleScene.CameraLookOffset);
     }
 }

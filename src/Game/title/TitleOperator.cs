@@ -164,6 +164,11 @@ public sealed class TitleOperator : Component
         if (m_PlRoot is not null) go.Transform.SetParent(m_PlRoot.Transform, false);
         go.Transform.Position = PlayerStartPosition;
         m_PLController = go.AddComponent<GamePlayerController>();
+        if (m_GmCamera?.GetComponent<GameCameraController>() is { } chase)
+        {
+            chase.SetTarget(go);
+            chase.SetDist(MenuTitleScene.CameraDist, false);
+        }
         go.AddComponent<GameComOperator>();
         go.AddComponent<TitleDemoWander>().SetTitleOperator(this);
         FieldPhysics.AddFrozenBody(go);
