@@ -29,6 +29,7 @@ public sealed class TitleDemoWander : Component
     [NonCloned] private Animator? m_Animator;
     [NonCloned] private GameObject? m_Target;
     [NonCloned] private readonly List<TrackedItem> m_Tracked = new(256);
+    [NonCloned] private readonly HashSet<GameObject> m_TrackedSet = new(256, ReferenceEqualityComparer.Instance);
     private float m_RetargetTimer;
     private bool m_IsWalking;
     private bool m_IsDriverLive;
@@ -132,6 +133,7 @@ public sealed class TitleDemoWander : Component
                 continue;
             }
             m_Tracked.RemoveAt(i);
+            m_TrackedSet.Remove(t.Item);
             list.Remove(t.Item);
             var d = t.Position - Transform.Position;
             d.Y = 0f;
@@ -142,17 +144,9 @@ public sealed class TitleDemoWander : Component
         for (var i = 0; i < list.Count; i++)
         {
             var go = list[i];
-            if (!go || IsTracked(go)) continue;
+            if (!go || !m_TrackedSet.Add(go)) continue;
             var price = go.GetComponent<GameObjectController>()?.GetPrice() ?? 0;
             m_Tracked.Add(new TrackedItem(go, go.CompareTag("Money"), price, go.Transform.Position));
         }
-    }
-
-    private bool IsTracked(GameObject go)
-    {
-        // New items are appended, so the last entries are checked first.
-        for (var i = m_Tracked.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(m_Tracked[i].Item, go)) return true;
-        return false;
     }
 }

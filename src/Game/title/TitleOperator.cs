@@ -98,6 +98,8 @@ public sealed class TitleOperator : Component
             for (var i = 0; i < players.Length; i++)
             {
                 if (!players[i].GameObject.CompareTag("Player")) continue;
+                players[i].m_IsReachMaxDistance = false;
+                players[i].m_MinMoveSpeed = 0f;
                 players[i].m_IsMove = true;
                 players[i].m_ProcMode = GamePlayerController.ProcMode.Move;
             }
