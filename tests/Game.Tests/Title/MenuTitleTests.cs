@@ -201,4 +201,18 @@ public sealed class MenuTitleTests : IDisposable
         Assert.Equal("  9999999", TextOf(MenuTitle.TextNo.Coin).Content);
         Assert.Equal(25f / need, Title.m_Slider!.Value, 3);
     }
+
+    [Fact]
+    public void New_furniture_mark_on_the_room_button_shows_exactly_while_an_unlock_is_unseen()
+    {
+        _h.StartAtTitle();
+        var mark = Title.m_Gos[(int)MenuTitle.GoNo.ExclamationMark_RmBtn]!;
+        Assert.False(mark.ActiveSelf);
+        AppCommon.SetIsUnLockDispInteriors(3, AppCommon.UnLockNo.UnLockDispOn);
+        Title.Initialize();
+        Assert.True(mark.ActiveSelf);
+        AppCommon.UpdateIsUnLockDispInteriors();
+        Title.Initialize();
+        Assert.False(mark.ActiveSelf);
+    }
 }
