@@ -51,7 +51,8 @@ public sealed class TitleDemoWander : Component
         if (m_TitleOpe is null || m_Controller is null) return;
         WatchTakenItems();
         if (!m_Controller.m_IsMove) return;
-        if (m_Com is not null && m_Com.m_Target && m_Com.m_Target != m_Target) m_IsDriverLive = true;
+        // Only the rival driver itself ever gives it a target.
+        if (m_Com is not null && m_Com.m_Target) m_IsDriverLive = true;
         if (m_IsDriverLive) return;
         if (!m_IsWalking)
         {

@@ -110,4 +110,27 @@ public sealed class TitleDemoTests : IDisposable
         Assert.Equal(first.Count, alive);
         Assert.Equal(0, _h.Host.Engine.ErrorCount);
     }
+
+    [Fact]
+    public void Stand_in_gives_way_once_the_rival_driver_aims_and_the_piggy_asks_for_replacements()
+    {
+        var ope = Ope;
+        var piggy = ope.m_Player!;
+        _h.Host.StepSeconds(2.5f);
+        var com = piggy.GetComponent<GameComOperator>()!;
+        com.m_Target = ope.m_ObjectList[0];
+        _h.Host.Step(2);
+        var body = piggy.GetComponent<Rigidbody>()!;
+        body.Velocity = System.Numerics.Vector3.Zero;
+        _h.Host.Step(3);
+        Assert.True(MathF.Abs(body.Velocity.X) + MathF.Abs(body.Velocity.Z) < 0.5f, "the stand-in still steers");
+
+        ope.CreateNewMoney();
+        var count = ope.m_ObjectList.Count;
+        EngineObject.Destroy(ope.m_ObjectList[^1]);
+        _h.Host.Step(3);
+        // The stand-in neither dropped the gone item nor put a replacement after it.
+        Assert.Equal(count, ope.m_ObjectList.Count);
+        Assert.False(ope.m_ObjectList[^1]);
+    }
 }
