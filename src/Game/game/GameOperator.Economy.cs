@@ -288,6 +288,31 @@ public sealed partial class GameOperator
         }
     }
 
+    // ---- the field's floor -------------------------------------------------------------------------
+
+    /// <summary>
+    /// Money, furniture, boxes, ATMs and bonus items that sink below the catch height have left the field
+    /// over its outer border, where no hole floor catches them: they are removed instead of falling on
+    /// for ever. Piggy banks come back on their own (see the piggy's timers).
+    /// </summary>
+    private void RemoveFallenObjects()
+    {
+        for (var i = m_ObjectList.Count - 1; i >= 0; i--)
+        {
+            var go = m_ObjectList[i];
+            if (!go || go!.Transform.Position.Y >= GamePlayerController.CatchHeight) continue;
+            Destroy(go);
+            m_ObjectList.RemoveAt(i);
+        }
+        if (m_BonusObjRoot is null || !m_BonusObjRoot) return;
+        var bonus = m_BonusObjRoot.Transform;
+        for (var i = 0; i < bonus.ChildCount; i++)
+        {
+            var go = bonus.GetChild(i).GameObject;
+            if (!go.IsDestroyRequested && go.Transform.Position.Y < GamePlayerController.CatchHeight) Destroy(go);
+        }
+    }
+
     // ---- first-run tutorial -----------------------------------------------------------------------
 
     partial void StartTutorialTask(ref GameTask? task)

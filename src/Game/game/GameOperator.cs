@@ -274,6 +274,7 @@ public sealed partial class GameOperator : Component
 
     protected override void Update()
     {
+        RemoveFallenObjects();
         if (!m_IsGame) return;
         if (!ZuSys.IsDebugMainGame() && !m_IsBonusTime) m_Time -= Time.DeltaTime;
         if (m_Time > 0f)

@@ -233,3 +233,38 @@ public sealed class TutorialTests : IDisposable
         _h.Host.StepUntil(() => _h.TextOf(op, GameOperator.TextNo.Start).Content == "3", 30);
     }
 }
+
+public sealed class FieldFloorTests : IDisposable
+{
+    private readonly RunHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    [Fact]
+    public void Objects_pushed_over_the_outer_border_are_removed_once_they_sink_and_those_on_the_field_stay()
+    {
+        _h.StartAtTitle();
+        var op = _h.EnterRun();
+        _h.StepUntilClockRuns(op);
+        var pushed = new List<GameObject>();
+        var kept = new List<GameObject>();
+        foreach (var tag in new[] { "Money", "Interior", "Box", "ATM" })
+        {
+            var found = op.m_ObjectList.FindAll(g => g && g.CompareTag(tag));
+            if (found.Count < 2) continue;
+            found[0].Transform.Position = new Vector3(90f, 1f, 10f);
+            pushed.Add(found[0]);
+            kept.Add(found[1]);
+        }
+        op.CreateBonusGaugeAddObj(Vector3.Zero);
+        var bonus = op.m_BonusObjRoot!.Transform.GetChild(0).GameObject;
+        bonus.Transform.Position = new Vector3(-95f, 1f, 0f);
+        pushed.Add(bonus);
+        Assert.True(pushed.Count >= 4);
+
+        _h.Host.StepSeconds(3f);
+        Assert.All(pushed, g => Assert.False(g, g.Name + " still falls"));
+        Assert.All(pushed, g => Assert.DoesNotContain(g, op.m_ObjectList));
+        Assert.All(kept, g => Assert.True(g));
+    }
+}
