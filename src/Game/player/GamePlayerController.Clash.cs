@@ -47,8 +47,8 @@ public sealed partial class GamePlayerController
     [NonCloned] public GameObject? m_BonusEffect2;
     public int m_BonusObjNum;
 
-    /// <summary>A rival's driver waits after a clash; the rival file implements it.</summary>
-    partial void SetComWait();
+    /// <summary>A rival's driver waits after a pickup or a clash, then picks its next target.</summary>
+    partial void SetComDriverWait() => GetComponent<GameComOperator>()?.SetMoveType(GameComOperator.MoveType.Wait);
 
     // ---- per-frame timers -------------------------------------------------------------------------
 
@@ -173,7 +173,7 @@ public sealed partial class GamePlayerController
             return;
         }
         m_IsClash = false;
-        SetComWait();
+        SetComDriverWait();
         if (m_UseEffect is null && m_IsBlowOffOnly)
         {
             m_IsBlowOffOnly = false;
@@ -430,12 +430,5 @@ public sealed partial class GamePlayerController
     {
         if (m_BonusEffect1 is not null && m_BonusEffect1) m_BonusEffect1.SetActive(visible);
         if (m_BonusEffect2 is not null && m_BonusEffect2) m_BonusEffect2.SetActive(visible);
-    }
-
-    private void Vibrate()
-    {
-        if (!AppCommon.IsEnableVibration()) return;
-        var vibrator = Engine.Current.Device.Vibrator;
-        if (vibrator.HasVibrator) vibrator.Vibrate(AppCommon.VibrateAndroidSmallMilliSeconds);
     }
 }
