@@ -24,5 +24,6 @@ public static class GameEntry
         FieldViewer.Register(engine);
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
+        RunReview.Register(engine);
     }
 }
