@@ -60,6 +60,7 @@ public sealed class RunReview : Component
                 m_Op = app?.m_RootCanvas[(int)LoadSceneNo.MainGame]?.GetComponent<GameOperator>();
                 if (m_Op is null || !m_Op.m_IsGame) return;
                 m_Player = m_Op.m_PLController ?? MakePiggy("Player", Vector3.Zero, 0f);
+                Debug.Log("RunReview: the run plays from frame " + Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 m_Phase = 2;
                 return;
         }
@@ -99,14 +100,14 @@ public sealed class RunReview : Component
             m_Op.CreateBonusGaugeAddObj(Vector3.Zero);
         }
         if (At(0.6f)) m_Op!.SetItemsText(3400);
-        if (At(1.4f)) m_Op!.AddMoneyAndSetCountUp(120, false, m_Player!.Transform);
-        if (At(1.5f)) m_Op!.AddMoneyAndSetCountUp(50, true, m_Player!.Transform);
+        if (At(1.0f)) m_Op!.AddMoneyAndSetCountUp(120, false, m_Player!.Transform);
+        if (At(1.1f)) m_Op!.AddMoneyAndSetCountUp(50, true, m_Player!.Transform);
     }
 
     private void Warnings()
     {
-        if (At(0.2f)) m_Op!.AddMoneyAndSetCountUp(0, true, m_Player!.Transform);
-        if (At(0.4f)) m_Op!.AddMoneyAndSetCountUp(0, false, m_Player!.Transform);
+        if (At(1.0f)) m_Op!.AddMoneyAndSetCountUp(0, true, m_Player!.Transform);
+        if (At(1.1f)) m_Op!.AddMoneyAndSetCountUp(0, false, m_Player!.Transform);
     }
 
     private void SizeUp()

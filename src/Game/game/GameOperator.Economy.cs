@@ -61,7 +61,8 @@ public sealed partial class GameOperator
         go.Name = "countUp";
         if (m_UIRoot is not null && m_UIRoot) go.Transform.SetParent(m_UIRoot.Transform, false);
 
-        var p = parent.Position;
+        // The piggy's origin is at its feet: the text starts on top of its head, not inside it.
+        var p = parent.Position + new Vector3(0f, GamePlayerController.PlayerOneScale.Y * parent.LocalScale.Y, 0f);
         go.Transform.LocalPosition = new Vector3(p.X, 1.5f * p.Y, p.Z);
         go.Transform.LocalScale = template.Transform.LocalScale * (1f + parent.LocalScale.X);
         var e = go.Transform.LocalEulerAngles;
@@ -99,6 +100,27 @@ public sealed partial class GameOperator
         if (!go) return;
         var fade = go.GetComponent<CmnTextFadeInOut>() ?? go.AddComponent<CmnTextFadeInOut>();
         fade.SetTextFadeOut(CountUpFadeTime, 1f, 0f, true);
+    }
+
+    // ---- the money bubble over the player ---------------------------------------------------------
+
+    /// <summary>The bubble's holder sits this far below the piggy's head on screen, so its 400 lift puts it above the floating amounts.</summary>
+    public const float MoneyFollowDrop = 190f;
+
+    protected override void LateUpdate() => FollowPlayerWithMoney();
+
+    /// <summary>Keeps the money bubble's holder on the player's piggy as the camera sees it.</summary>
+    private void FollowPlayerWithMoney()
+    {
+        if (m_MoneyUIBack is null || !m_MoneyUIBack || m_Player is null || !m_Player || m_GmCamera is null || !m_GmCamera) return;
+        if (m_MoneyUIBack.Transform.Parent is not RectTransform holder || holder.GameObject.Name != "MoneyFollow") return;
+        if (holder.Parent is not RectTransform canvas) return;
+        var t = m_Player.Transform;
+        var head = t.Position + new Vector3(0f, GamePlayerController.PlayerOneScale.Y * t.LocalScale.Y, 0f);
+        var vp = m_GmCamera.WorldToViewportPoint(head);
+        if (vp.Z <= 0f) return;
+        var size = canvas.Rect.Size;
+        holder.AnchoredPosition = new Vector2((vp.X - 0.5f) * size.X, (vp.Y - 0.5f) * size.Y - MoneyFollowDrop);
     }
 
     // ---- counters ---------------------------------------------------------------------------------

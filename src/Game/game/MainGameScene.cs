@@ -157,10 +157,11 @@ public static class MainGameScene
         }
     }
 
-    /// <summary>Above the piggy: the money it carries, in a gold-rimmed bubble.</summary>
+    /// <summary>Above the piggy: the money it carries, in a gold-rimmed bubble; its holder follows the piggy on screen.</summary>
     private static void BuildMoney(Transform root)
     {
-        var pill = GameUi.Pill("Image_PlayerMoney", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 400f), new Vector2(250f, 80f), Palette.White);
+        var holder = GameUi.Node("MoneyFollow", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -GameOperator.MoneyFollowDrop), Vector2.Zero);
+        var pill = GameUi.Pill("Image_PlayerMoney", holder, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 400f), new Vector2(250f, 80f), Palette.White);
         GameUi.Rim(pill, Palette.Gold, 6);
         var tail = DefaultControls.CreateImage("Image_Tail", pill, UiArt.RoundedRect(6), Palette.Gold);
         tail.RaycastTarget = false;

@@ -73,11 +73,11 @@ public sealed class EconomyTests : IDisposable
         Assert.Equal(text, front.Content);
         Assert.Equal(isMoney ? GameObjPrefabGenerator.DispTextMoneyColor : GameObjPrefabGenerator.DispTextInteriorColor, front.Color);
         Assert.Equal(30f, go.Transform.LocalEulerAngles.X, 2);
-        Assert.Equal(new Vector3(4f, 3f, -6f), go.Transform.LocalPosition);
+        Assert.Equal(new Vector3(4f, 1.5f * (2f + 2.4f * 0.5f), -6f), go.Transform.LocalPosition); // from the top of the piggy
         Assert.Equal(1.5f, go.Transform.LocalScale.X / GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp)!.Transform.LocalScale.X, 3);
 
         _h.Host.StepSeconds(0.3f);
-        Assert.Equal(4f, go.Transform.LocalPosition.Y, 2);
+        Assert.Equal(5.8f, go.Transform.LocalPosition.Y, 2);
         _h.Host.StepSeconds(0.15f);
         Assert.InRange(front.Color.A, 0.2f, 0.8f);
         _h.Host.StepSeconds(0.25f);
@@ -180,6 +180,37 @@ public sealed class EconomyTests : IDisposable
         _op.CreateBonusGaugeAddObj(Vector3.Zero);
         _h.Host.Step();
         Assert.Equal(15, root.ChildCount);
+    }
+
+    [Fact]
+    public void The_money_bubble_follows_the_piggy_and_no_field_display_stands_under_the_top_counters()
+    {
+        _h.StepUntilClockRuns(_op);
+        var cam = _op.m_GmCamera!;
+        _op.m_Player = _piggy.GameObject;
+        foreach (var x in new[] { -6f, 0f, 5f })
+        {
+            _piggy.Position = new Vector3(x, 0f, 3f);
+            _h.Host.Step();
+            Canvas.ForceUpdateCanvases();
+            var bubble = _op.m_MoneyUIBack!.RectTransform!.WorldCenter;
+            var head = cam.WorldToScreenPoint(_piggy.Position + new Vector3(0f, 1.2f, 0f));
+            Assert.InRange(bubble.X - head.X, -2f, 2f);
+            Assert.InRange(bubble.Y - head.Y, 40f, 160f); // above the head, clear of the floating amounts
+        }
+
+        _h.Host.Step(3);
+        var checkedAny = false;
+        foreach (var go in _op.m_ObjectList)
+        {
+            if (!go || !go.CompareTag("Box") || go.GetComponent<CmnCameraIsRenderer>() is not { } culler || culler.m_PriceDisp is not { } disp) continue;
+            var vp = cam.WorldToViewportPoint(disp.Transform.Position);
+            if (vp.Z <= 0f || vp.X < 0.05f || vp.X > 0.95f || vp.Y < 0.05f || vp.Y > 0.97f) continue;
+            if (MathF.Abs(vp.Y - (1f - CmnCameraIsRenderer.TopHudShare)) < 0.02f) continue;
+            Assert.Equal(vp.Y < 1f - CmnCameraIsRenderer.TopHudShare, disp.ActiveSelf);
+            checkedAny = true;
+        }
+        Assert.True(checkedAny);
     }
 
     [Fact]
