@@ -77,7 +77,7 @@ public static class MainGameScene
         var sizeUp = GameUi.BigText("Text_SizeUp", root, "SIZE UP!", 120, Palette.Lemon, Palette.PinkDark, new Vector2(0f, 250f), new Vector2(900f, 180f), 6f);
         sizeUp.GameObject.SetActive(false);
 
-        var countdown = GameUi.BigText("Text_TimeUpCount", root, string.Empty, 230, Color.Black, Palette.White, new Vector2(0f, 600f), new Vector2(500f, 300f), 8f);
+        var countdown = GameUi.BigText("Text_TimeUpCount", root, string.Empty, 230, Palette.Coral, Palette.White, new Vector2(0f, 600f), new Vector2(500f, 300f), 8f);
         countdown.RaycastTarget = false;
 
         GameUi.BigText("Text_Start", root, string.Empty, 210, Palette.Lemon, Palette.Navy, new Vector2(0f, 120f), new Vector2(1000f, 400f), 10f);
