@@ -251,7 +251,21 @@ public sealed class TutorialTests : IDisposable
         Assert.True(op.m_DebugBlackBack!.ActiveSelf);
         Assert.Equal(string.Empty, _h.TextOf(op, GameOperator.TextNo.Start).Content);
 
-        _h.Host.StepSeconds(13.0f);
+        // Four pages in turn, each about a quarter of the time.
+        var pages = op.m_Tutorial!.GetComponent<TutorialPages>()!;
+        var firstFrame = new List<int>();
+        for (var frame = 0; frame < 60 * 13; frame++)
+        {
+            _h.Host.Step();
+            if (firstFrame.Count == pages.m_Page) firstFrame.Add(frame);
+            var shown = 0;
+            foreach (var name in TutorialPages.PageNames) if (op.m_Tutorial.Transform.Find("Stage/" + name)!.GameObject.ActiveSelf) shown++;
+            Assert.Equal(1, shown);
+        }
+        Assert.Equal(4, firstFrame.Count);
+        Assert.InRange(firstFrame[2] - firstFrame[1], 194, 198);
+        Assert.InRange(firstFrame[3] - firstFrame[2], 194, 198);
+        _h.Host.StepSeconds(0.05f);
         Assert.False(AppCommon.IsPlayTutorial());
         Assert.False(SaveDataManager.IsPlayTutorial);
         _h.Host.StepSeconds(0.15f);
