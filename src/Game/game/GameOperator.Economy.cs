@@ -292,6 +292,7 @@ public sealed partial class GameOperator
         m_IsBonusTime = flag;
         if (m_Texts.Count > (int)TextNo.TimeUpCount && m_Texts[(int)TextNo.TimeUpCount] is { } count) count.GameObject.SetActive(!flag);
         if (m_BonusBlackStage is not null && m_BonusBlackStage) m_BonusBlackStage.SetActive(flag);
+        SetBonusLight(flag);
         for (var i = 0; i < m_BonusAnim.Length; i++)
         {
             if (m_BonusAnim[i] is not { } anim || !anim) continue;
@@ -308,6 +309,34 @@ public sealed partial class GameOperator
             if (!go || !go!.CompareTag("Money")) continue;
             go.GetComponent<GameObjectController>()?.SetBonus(flag);
         }
+    }
+
+    /// <summary>Bonus time dims the sun and turns the ambient light violet, so the dark stage reads as a night of sparkles.</summary>
+    public const float BonusLightFactor = 0.55f;
+    public static readonly Color BonusAmbient = new(0.42f, 0.36f, 0.62f);
+
+    [NonCloned] private Light? m_BonusLight;
+    private bool m_IsBonusLit;
+    private float m_LightIntensity;
+    private Color m_Ambient;
+
+    private void SetBonusLight(bool flag)
+    {
+        if (flag == m_IsBonusLit) return;
+        m_IsBonusLit = flag;
+        m_BonusLight ??= Child(m_MainGame?.m_Root, "Directional Light")?.GetComponent<Light>();
+        var settings = Engine.Current.Rendering.Settings;
+        if (flag)
+        {
+            m_Ambient = settings.Ambient;
+            settings.Ambient = BonusAmbient;
+            if (m_BonusLight is null) return;
+            m_LightIntensity = m_BonusLight.Intensity;
+            m_BonusLight.Intensity = m_LightIntensity * BonusLightFactor;
+            return;
+        }
+        settings.Ambient = m_Ambient;
+        if (m_BonusLight is not null) m_BonusLight.Intensity = m_LightIntensity;
     }
 
     // ---- the field's floor -------------------------------------------------------------------------

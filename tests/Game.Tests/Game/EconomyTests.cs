@@ -221,14 +221,17 @@ public sealed class EconomyTests : IDisposable
         _op.m_ObjectList.Add(money);
         var countdown = _h.TextOf(_op, GameOperator.TextNo.TimeUpCount).GameObject;
 
+        var ambient = Engine.Current.Rendering.Settings.Ambient;
         _op.SetBonusTime(true);
         Assert.True(_op.m_IsBonusTime);
+        Assert.NotEqual(ambient, Engine.Current.Rendering.Settings.Ambient);
         Assert.Equal(20, ctrl.GetPrice());
         Assert.True(_op.m_BonusBlackStage!.ActiveSelf);
         Assert.False(countdown.ActiveSelf);
         Assert.All(_op.m_BonusAnim, a => Assert.True(a!.IsPlaying));
 
         _op.SetBonusTime(false);
+        Assert.Equal(ambient, Engine.Current.Rendering.Settings.Ambient);
         Assert.Equal(10, ctrl.GetPrice());
         Assert.False(_op.m_BonusBlackStage.ActiveSelf);
         Assert.True(countdown.ActiveSelf);
