@@ -4,8 +4,8 @@ using Platform;
 namespace Game;
 
 /// <summary>
-/// Pushes its object along a short arc: out along a direction over a distance in a set time, lifted to a
-/// peak height in the first fifth and then left to fall; removes itself at the end.
+/// Pushes an object along a short hop: it covers the distance evenly over the time, rising to the
+/// peak height in the first fifth and then left to fall; removes itself at the end point.
 /// </summary>
 public sealed class GameObjBlowOff : Component
 {
@@ -16,7 +16,6 @@ public sealed class GameObjBlowOff : Component
     public float m_AddedDist;
     public Vector3 m_BlowOffDirection;
     public Vector3 m_StartPosition;
-
     private bool m_IsSet;
 
     public void SetParam(float _time, Vector3 _blowOffDirection, float _AddBlowOffDist, float _AddBlowOffHeight)
@@ -43,6 +42,7 @@ public sealed class GameObjBlowOff : Component
             Transform.Position = m_StartPosition + m_BlowOffDirection * m_AddedDist;
             return;
         }
+        m_StartPosition.Y = Transform.Position.Y;
         Transform.Position = m_StartPosition + m_BlowOffDirection * m_AddBlowOffDistance;
         m_IsSet = false;
         Destroy(this);

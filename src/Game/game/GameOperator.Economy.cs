@@ -352,6 +352,8 @@ public sealed partial class GameOperator
         {
             var go = m_ObjectList[i];
             if (!go || go!.Transform.Position.Y >= GamePlayerController.CatchHeight) continue;
+            // Bought furniture waits in the cart far below the field: it has not fallen.
+            if (m_CartRoot is not null && m_CartRoot && go.Transform.Parent == m_CartRoot.Transform) continue;
             Destroy(go);
             m_ObjectList.RemoveAt(i);
         }

@@ -47,9 +47,6 @@ public sealed partial class GamePlayerController
     [NonCloned] public GameObject? m_BonusEffect2;
     public int m_BonusObjNum;
 
-    /// <summary>A rival's driver waits after a pickup or a clash, then picks its next target.</summary>
-    partial void SetComDriverWait() => GetComponent<GameComOperator>()?.SetMoveType(GameComOperator.MoveType.Wait);
-
     // ---- per-frame timers -------------------------------------------------------------------------
 
     partial void UpdateTimers() => StepTimers(Time.DeltaTime);

@@ -29,6 +29,11 @@ public struct InputFrame
 {
     public Vector2 MousePosition;
     public bool LeftButton;
+    /// <summary>
+    /// The left button went down and came up again since the last frame (a click quicker than a frame);
+    /// <see cref="InputState"/> shows it as a press on this frame and a release on the next.
+    /// </summary>
+    public bool LeftClicked;
     public bool RightButton;
     public bool MiddleButton;
     public float Wheel;
@@ -37,6 +42,10 @@ public struct InputFrame
     public KeySet Keys;
     /// <summary>False when the mouse left the window; an active touch is then cancelled.</summary>
     public bool PointerInWindow;
+    /// <summary>The first gamepad's left stick, each axis −1..1, y up.</summary>
+    public Vector2 GamepadStick;
+    /// <summary>The first gamepad's start (menu) button.</summary>
+    public bool GamepadStart;
 
     public static InputFrame Idle(Vector2 mouse) => new() { MousePosition = mouse, PointerInWindow = true };
 }

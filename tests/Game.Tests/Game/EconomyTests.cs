@@ -309,6 +309,11 @@ public sealed class FieldFloorTests : IDisposable
         bonus.Transform.Position = new Vector3(-95f, 1f, 0f);
         pushed.Add(bonus);
         Assert.True(pushed.Count >= 4);
+        // A bought piece waiting in the cart, far below the field, is not a fallen one.
+        var bought = op.m_ObjectList.Find(g => g && g.CompareTag("Money") && !pushed.Contains(g) && !kept.Contains(g))!;
+        bought.Transform.SetParent(op.GetCartRootTransform(), false);
+        bought.Transform.Position = op.GetCartRootTransform()!.Position;
+        kept.Add(bought);
 
         _h.Host.StepSeconds(3f);
         Assert.All(pushed, g => Assert.False(g, g.Name + " still falls"));
