@@ -59,7 +59,7 @@ public sealed partial class GamePlayerController
         => m_GmOpe is not null && m_GmOpe && m_GmOpe.m_GmCamera is { } cam ? cam.GetComponent<GameCameraController>() : null;
 
     /// <summary>A rival's driver waits a moment after it has picked something up or recovered from a clash.</summary>
-    partial void SetComWait()
+    private void SetComDriverWait()
     {
         if (GetComponent<GameComOperator>() is { } com) com.SetMoveType(GameComOperator.MoveType.Wait);
     }
@@ -237,7 +237,7 @@ public sealed partial class GamePlayerController
                 UpdateMoneyDisplays();
                 Vibrate();
             }
-            else SetComWait();
+            else SetComDriverWait();
 
             if (IsInRun)
             {
@@ -288,7 +288,7 @@ public sealed partial class GamePlayerController
                 if (IsInRun) m_GmOpe!.AddPlayerGetInterior(ctrl.m_ListIndex);
                 Vibrate();
             }
-            else SetComWait();
+            else SetComDriverWait();
 
             var p = item.Transform.Position;
             var fx = GameParticleGenerator.Create(GameParticleGenerator.PtNo.CoinGet, new Vector3(p.X, 0f, p.Z));
