@@ -24,7 +24,6 @@ public sealed partial class GamePlayerController
     public const int SizeNoMax = 10;
     public const float ScaleChangeTime = 0.2f;
     public const float EmissionTime = 0.2f;
-    public const int MoneyIdxForATM = 3;
 
     /// <summary>Gathered money is capped at the second-to-last threshold.</summary>
     public static int TotalGetMoneyMax => SizeUpMoney[SizeNoMax - 1];
@@ -47,10 +46,10 @@ public sealed partial class GamePlayerController
     [NonCloned] private Action? m_EmissionEnd;
     private string m_EmissionProperty = Material.ColorProperty;
 
-    // ---- hooks for the other files of this class ---------------------------------------------------
-
     [NonCloned] public GameRadarController? m_Cardboardradar;
     [NonCloned] public GameRadarController? m_ATMRadar;
+
+    // ---- the camera and the rival driver --------------------------------------------------------------
 
     /// <summary>The game camera eases to the distance of the size step.</summary>
     private void SetCameraChangeDist(float toDist) => GameCamera()?.SetChangeDist(toDist);
