@@ -22,6 +22,8 @@ public sealed class SteeringTests : IDisposable
         var go = new GameObject("Player") { Tag = "Player" };
         _pl = go.AddComponent<GamePlayerController>();
         Host.Step();
+        // No tables are loaded here: the top speed of speed multiplier 1 at the first size step.
+        _pl.m_NowMaxSpeed = Speed;
         _pl.SetMove(true);
     }
 
