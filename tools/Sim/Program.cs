@@ -10,14 +10,16 @@ namespace Sim;
 /// <summary>
 /// Plays the game headless from boot through the title into whole runs and back, and prints figures
 /// as JSON: frame cost (median, p95, worst), bytes allocated per frame while a run is under way, run
-/// results and every warning or error line of the log.
-/// Usage: <c>dotnet run -c Release --project tools/Sim -- [--runs N] [--seed S]</c>.
+/// results (with how far the scripted player steered its piggy) and every warning or error line of the log.
+/// Usage: <c>dotnet run -c Release --project tools/Sim -- [--runs N] [--seed S] [--alloc-types]</c>; the
+/// last lists what allocates during the runs, sampled by type.
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
         var runs = Option(args, "--runs", 3);
+        using var sampler = Array.IndexOf(args, "--alloc-types") >= 0 ? new AllocationSampler() : null;
         var seed = Option(args, "--seed", 1);
         var dataFolder = Path.Combine(Path.GetTempPath(), "piggy-sim", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
@@ -31,7 +33,8 @@ internal static class Program
         {
             Scenes.LoadScene(GameEntry.FirstScene);
             report.FramesToTitle = host.StepUntil(TitleReady, 2000);
-            for (var i = 0; i < runs; i++) report.Runs.Add(PlayRun(host));
+            for (var i = 0; i < runs; i++) report.Runs.Add(PlayRun(host, sampler));
+            if (sampler is not null) report.AllocationsByType = sampler.Top(25);
         }
         catch (TimeoutException ex)
         {
@@ -49,7 +52,7 @@ internal static class Program
         => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
            && ZuSys.GetAppCommon() is { } app && app.m_RootCanvas[(int)LoadSceneNo.MainGame] && app.m_RootCanvas[(int)LoadSceneNo.MenuResult];
 
-    private static RunReport PlayRun(HeadlessHost host)
+    private static RunReport PlayRun(HeadlessHost host, AllocationSampler? sampler)
     {
         var app = ZuSys.GetAppCommon()!;
         Tap(host, "Button_Start");
@@ -60,15 +63,27 @@ internal static class Program
         var times = new List<double>(4000);
         long allocated = 0;
         var sw = new Stopwatch();
+        var last = op.m_Player is { } pl ? pl.Transform.Position : default;
+        var travelled = 0f;
+        if (sampler is not null) sampler.On = true;
         while (op.m_IsGame && times.Count < 20_000)
         {
+            SteerPath.Apply(host.Input, times.Count, host.Engine.Screen.Width, host.Engine.Screen.Height);
             var before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.Step();
             sw.Stop();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             times.Add(sw.Elapsed.TotalMilliseconds);
+            if (op.m_Player is { } p)
+            {
+                travelled += Vector3.Distance(last, p.Transform.Position);
+                last = p.Transform.Position;
+            }
         }
+        if (sampler is not null) sampler.On = false;
+        host.Input.PointerUp();
+        run.PlayerTravelled = Round(travelled);
         times.Sort();
         run.Frames = times.Count;
         run.MedianFrameMs = Round(times[times.Count / 2]);
@@ -109,6 +124,7 @@ internal static class Program
         public int Errors { get; set; }
         public List<string> Warnings { get; } = new();
         public string? Failure { get; set; }
+        public List<string>? AllocationsByType { get; set; }
     }
 
     private sealed class RunReport
@@ -121,5 +137,6 @@ internal static class Program
         public long BytesPerFrame { get; set; }
         public int Score { get; set; }
         public int Rank { get; set; }
+        public double PlayerTravelled { get; set; }
     }
 }
