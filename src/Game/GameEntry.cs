@@ -18,11 +18,14 @@ public static class GameEntry
         engine.Scenes.Register(MenuResultScene.SceneName, MenuResultScene.Build);
         ZuSysUITemplate.Register(engine);
         TavoAdvertisementDataHandler.Register(engine);
+        ResultTemplates.Register(engine);
         SubScenePlaceholders.Register(engine);
         ModelLineup.Register(engine);
         GameTemplates.Register(engine);
         FieldViewer.Register(engine);
+        PickupRun.Register(engine);
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
+        ResultReview.Register(engine);
     }
 }

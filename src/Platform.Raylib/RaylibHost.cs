@@ -10,6 +10,8 @@ namespace Platform.Raylib;
 /// </summary>
 public sealed class RaylibHost : IHost
 {
+    private bool _leftWasDown;
+
     public const string NoDisplayMessage = "cannot open a window: no display found; run it in a desktop session or under xvfb-run";
 
     private readonly DesktopOptions _options;
@@ -97,7 +99,8 @@ public sealed class RaylibHost : IHost
         Engine.MakeCurrent();
         SyncScreen();
         SyncFocus();
-        var input = RaylibInput.Poll(Engine.Screen.Height, out var screenshot);
+        var input = RaylibInput.Poll(Engine.Screen.Height, _leftWasDown, out var screenshot);
+        _leftWasDown = input.LeftButton;
         if (InputSource is { } scripted) input = scripted.Poll();
         if (screenshot)
             Backend.RequestScreenshot(Path.Combine(Application.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));

@@ -15,8 +15,9 @@ public sealed class ZusSimpleAudio : Component
 
     public enum State { Idle = 0, FadeIn = 1, FadeOut = 2 }
 
-    public AudioInfo? m_BgmInfo;
-    public AudioInfo[]? m_SeInfo;
+    // The channels and their sources are made in Awake; a copy makes its own.
+    [NonCloned] public AudioInfo? m_BgmInfo;
+    [NonCloned] public AudioInfo[]? m_SeInfo;
     public float m_MasterVolume = 1f;
     public float m_TargetVolume = 1f;
     public float m_Timer = 1f;

@@ -29,7 +29,10 @@ public static class CartView
 
         var cart = CartModel.Build();
         cart.Transform.SetParent(cartRoot.Transform, false);
-        AddBasketColliders(cart.Transform);
+        // The cart rolls a little while the piggy turns; the basket's colliders stay level beside it,
+        // since colliders without a body that move under resting pieces let them drop through.
+        var basket = ModelParts.Node("cart_Basket", cartRoot.Transform);
+        AddBasketColliders(basket.Transform);
 
         var camGo = new GameObject(CameraName);
         camGo.Transform.SetParent(cartRoot.Transform, false);
@@ -45,14 +48,17 @@ public static class CartView
         return cam;
     }
 
-    /// <summary>Floor and four walls of the basket, solid and without a body, so pieces pile up inside.</summary>
+    /// <summary>
+    /// Floor and four walls of the basket, solid and without a body, so pieces pile up inside. They are
+    /// thick outwards: a piece drops in with a hard push and must not pass through in one step.
+    /// </summary>
     private static void AddBasketColliders(Transform cart)
     {
         var s = CartModel.BasketSize;
         var y0 = CartModel.BasketFloor;
-        const float t = 0.2f;
-        Wall("Collider_Floor", new Vector3(0f, y0 - t * 0.5f, 0f), new Vector3(s.X, t, s.Z));
-        var wallH = s.Y + 1.2f;
+        const float t = 2f;
+        Wall("Collider_Floor", new Vector3(0f, y0 - t * 0.5f, 0f), new Vector3(s.X + 2f * t, t, s.Z + 2f * t));
+        var wallH = s.Y + 1.5f;
         var wy = y0 + wallH * 0.5f;
         Wall("Collider_Left", new Vector3(-(s.X + t) * 0.5f, wy, 0f), new Vector3(t, wallH, s.Z + 2f * t));
         Wall("Collider_Right", new Vector3((s.X + t) * 0.5f, wy, 0f), new Vector3(t, wallH, s.Z + 2f * t));

@@ -60,4 +60,11 @@ public sealed partial class GameOperator
 
         if (!GetComponent<GamePauseController>()) AddComponent<GamePauseController>();
     }
+
+    private static MeshRenderer? FirstSkinnedRenderer(GameObject root)
+    {
+        var renderers = root.GetComponentsInChildren<MeshRenderer>(true);
+        for (var i = 0; i < renderers.Length; i++) if (renderers[i].Skinned) return renderers[i];
+        return null;
+    }
 }

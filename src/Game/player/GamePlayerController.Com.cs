@@ -12,6 +12,4 @@ public sealed partial class GamePlayerController
     partial void ProcComMove() => ComOpe?.ProcMove();
 
     partial void SetComWait() => ComOpe?.SetMoveType(GameComOperator.MoveType.Wait);
-
-    partial void SetComDriverWait() => ComOpe?.SetMoveType(GameComOperator.MoveType.Wait);
 }

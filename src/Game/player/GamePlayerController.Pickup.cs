@@ -30,7 +30,8 @@ public sealed partial class GamePlayerController
     public static int TotalGetMoneyMax => SizeUpMoney[SizeNoMax - 1];
 
     public int m_TotalGetMoney;
-    public StatusData? m_StatusData;
+    [Shared] public StatusData? m_StatusData;
+    [NonCloned] public GameObject? m_Cart;
     public Vector3 m_NowScale = new(StartScale);
     public float m_CameraDist;
     public int m_SkinId = 1;
@@ -52,11 +53,17 @@ public sealed partial class GamePlayerController
     partial void SetCameraChangeDist(float toDist);
 
     /// <summary>A rival's driver waits a moment after it has picked something up.</summary>
-    partial void SetComDriverWait();
+    private void SetComDriverWait()
+    {
+        if (GetComponent<GameComOperator>() is { } com) com.SetMoveType(GameComOperator.MoveType.Wait);
+    }
 
     // ---- start-up ------------------------------------------------------------------------------------
 
-    partial void StartPickups()
+    partial void StartPickups() => SetupPickups();
+
+    /// <summary>The start-up of pickups and growth: skin, start scale, status record, speeds, cart camera.</summary>
+    public void SetupPickups()
     {
         FindParts();
         m_SkinId = ParseSkinId(m_MeshRenderer?.SharedMaterial?.Name, m_SkinId);

@@ -111,9 +111,6 @@ public sealed partial class GamePlayerController : Component
 
     [NonCloned] public Animator? m_Animator;
 
-    /// <summary>The cart model the cart camera shows; it rolls while the piggy turns.</summary>
-    [NonCloned] public GameObject? m_Cart;
-
     /// <summary>Set while the run is paused: the touch under way is dropped and steering waits for a fresh one.</summary>
     private bool _waitFreshTouch;
 

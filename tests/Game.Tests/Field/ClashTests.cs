@@ -28,17 +28,16 @@ public sealed class ClashTests : IDisposable
         go.Transform.SetParent(_kit.PlRoot.Transform, false);
         go.Transform.Position = pos;
         go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        go.Transform.LocalScale = new Vector3(scale);
         go.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotation;
         var pl = go.AddComponent<GamePlayerController>();
-        pl.m_IsPlayer = !name.Contains("Com", StringComparison.Ordinal);
+        pl.SetGameOperator(_kit.Op);
+        // Start sets the piggy up at size 0; the case's own size and money go on after it.
+        _kit.Host.Step();
+        go.Transform.Position = pos;
+        go.Transform.LocalScale = new Vector3(scale);
         pl.m_StartPostion = pos;
         pl.m_Money = money;
         pl.m_TotalGetMoney = money;
-        pl.SetGameOperator(_kit.Op);
-        // The controller starts at the first size step; the size asked for comes after that.
-        _kit.Host.Step();
-        go.Transform.LocalScale = new Vector3(scale);
         return pl;
     }
 
@@ -94,9 +93,7 @@ public sealed class ClashTests : IDisposable
         Assert.True(rival.m_IsClash);
         Assert.Equal((1.3f - 0.5f) * 3.3f + 4f, rival.m_AddClashDist, 3);
         _kit.Host.Step(30);
-        // A little short of the distance: the contact with the bumper ends during the push, and the end
-        // of a collision stops the piggy's drift for that step.
-        Assert.InRange(rival.Transform.Position.Z - start, 5.8f, 7.3f);
+        Assert.InRange(rival.Transform.Position.Z - start, 5.8f, 7.3f); // the body loses a little of the push to contact with the bumper
     }
 
     [Theory]
