@@ -201,10 +201,12 @@ public sealed partial class GamePlayerController : Component
         if (!flag && m_AnimNo == AnimNo.Walk) return;
         m_Animator?.Play(WalkAnime);
         m_AnimNo = AnimNo.Walk;
+        PaceWalk();
     }
 
     public void SetNoneAnim()
     {
+        if (m_Animator is not null) m_Animator.Speed = 1f;
         m_Animator?.Play(StayAnime);
         m_AnimNo = AnimNo.None;
     }
@@ -212,8 +214,26 @@ public sealed partial class GamePlayerController : Component
     public void SetClashAnim()
     {
         if (m_AnimNo == AnimNo.Clash) return;
+        if (m_Animator is not null) m_Animator.Speed = 1f;
         m_Animator?.Play(ClashAnime);
         m_AnimNo = AnimNo.Clash;
+    }
+
+    /// <summary>Trot cadence at the first size step and top speed 6.25: the walk clip's own pace.</summary>
+    private const float WalkPaceReference = DefaultMaxMoveSpeed / 0.5f;
+
+    /// <summary>
+    /// The trot keeps pace with the ground: its cadence follows the top speed over the piggy's size, so
+    /// the feet do not skate when it speeds up and a big piggy lumbers along with slow, heavy steps.
+    /// </summary>
+    private void PaceWalk()
+    {
+        if (m_Animator is null) return;
+        var scale = Transform.LocalScale.X;
+        // The rival driver walks at its own fixed speed.
+        var speed = m_IsPlayer ? m_NowMaxSpeed : GameComOperator.Speed;
+        var pace = scale > 1e-3f && speed > 0f ? speed / scale / WalkPaceReference : 1f;
+        m_Animator.Speed = Math.Clamp(pace, 0.45f, 1.6f);
     }
 
     protected override void Update()
@@ -242,6 +262,7 @@ public sealed partial class GamePlayerController : Component
         {
             if (!m_IsMove) return;
             SetWalkAnim(false);
+            PaceWalk();
             ProcComMove();
             return;
         }
@@ -286,6 +307,7 @@ public sealed partial class GamePlayerController : Component
     {
         if (!m_IsMove) return;
         SetWalkAnim(false);
+        PaceWalk();
         var delta = pos - m_TapPosion;
         var f = delta.Length() < 0.1f ? 0f : 1f;
         if (!m_IsReachMaxDistance && m_DebugIsChangeMovement)

@@ -61,6 +61,7 @@ public sealed class SteeringTests : IDisposable
         Move(205f, 298f, 29);   // within 5 pixels of it: no turn
         Near(new Vector3(0f, 0f, 30 * Speed * Frame), Piggy.Position);
         Near(Vector3.UnitZ, Piggy.Forward);
+        Assert.Equal(GamePlayerController.AnimNo.Walk, _pl.m_AnimNo);
         Up();
         var stop = Piggy.Position;
         Host.Step(20);
