@@ -76,6 +76,7 @@ public static class RunWindowBench
 
     private static bool PlayRun(RaylibHost host, ScriptedInput input, List<double> times)
     {
+        if (!StepUntil(host, () => GameObject.Find("Button_Start") is not null, 600)) return false;
         if (!Tap(host, input, "Button_Start", times)) return false;
         var sw = new Stopwatch();
         var started = false;
@@ -101,7 +102,9 @@ public static class RunWindowBench
         if (!StepUntil(host, () => App?.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: true }, 1200)) return false;
         if (!StepUntil(host, () => GameObject.Find("Button_Next") is not null, 1200)) return false;
         Tap(host, input(host), "Button_Next", null);
-        return StepUntil(host, TitleReady, 1200);
+        // The main game comes back only when the next run loads it: wait for the title alone.
+        return StepUntil(host, () => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
+                                      && App?.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: false }, 1200);
 
         static ScriptedInput input(RaylibHost h) => (ScriptedInput)h.InputSource!;
     }
