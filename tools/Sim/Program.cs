@@ -33,13 +33,17 @@ internal static class Program
         {
             Scenes.LoadScene(GameEntry.FirstScene);
             report.FramesToTitle = host.StepUntil(TitleReady, 2000);
-            for (var i = 0; i < runs; i++) report.Runs.Add(PlayRun(host, sampler));
-            if (sampler is not null) report.AllocationsByType = sampler.Top(25);
+            for (var i = 0; i < runs; i++)
+            {
+                report.Runs.Add(PlayRun(host, sampler));
+                BackToTitle(host);
+            }
         }
         catch (TimeoutException ex)
         {
             report.Failure = ex.Message;
         }
+        if (sampler is not null) report.AllocationsByType = sampler.Top(25);
         report.Errors = host.Engine.ErrorCount;
         foreach (var line in host.Engine.Log.Lines)
             if (line.Contains("<color=red>", StringComparison.Ordinal) || line.Contains("<color=yellow>", StringComparison.Ordinal)) report.Warnings.Add(line);
@@ -57,7 +61,8 @@ internal static class Program
         var app = ZuSys.GetAppCommon()!;
         Tap(host, "Button_Start");
         GameOperator? Op() => app.m_RootCanvas[(int)LoadSceneNo.MainGame]?.GetComponent<GameOperator>();
-        host.StepUntil(() => Op() is { m_IsGame: true }, 1200);
+        // The first run of a fresh save plays the 13-second tutorial before the countdown.
+        host.StepUntil(() => Op() is { m_IsGame: true }, 2400);
         var op = Op()!;
         var run = new RunReport { FieldObjects = op.m_ObjectList.Count };
         var times = new List<double>(4000);
@@ -92,6 +97,13 @@ internal static class Program
         run.BytesPerFrame = times.Count == 0 ? 0 : allocated / times.Count;
         run.Score = AppCommon.m_GameScore;
         run.Rank = AppCommon.m_GameRank;
+        return run;
+    }
+
+    /// <summary>Through the result screen back to the title; the run's figures are already in the report.</summary>
+    private static void BackToTitle(HeadlessHost host)
+    {
+        var app = ZuSys.GetAppCommon()!;
         host.StepUntil(() => app.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: true }, 600);
         // The receipt prints, the rank bar fills, then the continue button comes up.
         host.StepUntil(() => GameObject.Find("Button_Title") is not null, 3000);
@@ -101,7 +113,6 @@ internal static class Program
         // The main game comes back only when the next run loads it, so wait for the title alone.
         host.StepUntil(() => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
                              && ZuSys.GetAppCommon()?.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: false }, 1200);
-        return run;
     }
 
     private static void Tap(HeadlessHost host, string name)
