@@ -10,6 +10,4 @@ public sealed partial class GamePlayerController
     private GameComOperator? ComOpe => m_ComOpe is not null && m_ComOpe ? m_ComOpe : m_ComOpe = GetComponent<GameComOperator>();
 
     partial void ProcComMove() => ComOpe?.ProcMove();
-
-    partial void SetComWait() => ComOpe?.SetMoveType(GameComOperator.MoveType.Wait);
 }
