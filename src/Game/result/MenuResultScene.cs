@@ -34,13 +34,15 @@ public static class MenuResultScene
         BuildSheet(root);
         BuildRegister(root);
         BuildVideoButtons(root);
-        GameUi.CandyButton("Button_Title", root, "CONTINUE", GameUi.Center, TitleButtonPosition, new Vector2(540f, 136f), Palette.Mint, Palette.TealDark, 76);
+        // Everything the screen shows later starts hidden, so the frame the canvas appears is clean.
+        GameUi.CandyButton("Button_Title", root, "CONTINUE", GameUi.Center, TitleButtonPosition, new Vector2(540f, 136f), Palette.Mint, Palette.TealDark, 76).GameObject.SetActive(false);
         BuildRankUpPopUp(root);
         BuildUnlockPopUp(root);
 
         var back = DefaultControls.CreateImage("Button_PopUpBack", root, UiArt.White, AppCommon.MasKColor);
         back.RectTransform.Stretch();
         back.GameObject.AddComponent<Button>().Transition = SelectionTransition.None;
+        back.GameObject.SetActive(false);
 
         RoulettePanel.Build("Roulette", root, false);
         BuildReviewDialog(root);
@@ -231,10 +233,12 @@ public static class MenuResultScene
     {
         var grey = GameUi.Pill("Image_GetMorePoints_GrayedOut", root, GameUi.Center, new Vector2(0.5f, 0.5f), VideoButtonPosition, new Vector2(640f, 140f), AppCommon.NotableColor);
         VideoLabel(grey, Palette.White, Palette.NavyLight);
+        grey.GameObject.SetActive(false);
 
         var button = GameUi.CandyButton("Button_GetMorePoints", root, string.Empty, GameUi.Center, VideoButtonPosition, new Vector2(640f, 140f), Palette.Orange, Palette.CoralDark, 64);
         VideoLabel(button.RectTransform, Palette.White, Palette.CoralDark);
         Tweener.ScaleTo(button.GameObject, new Vector3(1.05f, 1.05f, 1f), 0.6f, Ease.InOutSine).SetLoop(TweenLoop.PingPong);
+        button.GameObject.SetActive(false);
     }
 
     /// <summary>"BONUS SPIN" with the spins left in a round badge "Text_n" at its right end.</summary>
