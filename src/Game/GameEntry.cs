@@ -27,5 +27,6 @@ public static class GameEntry
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
         ResultReview.Register(engine);
+        RouletteReview.Register(engine);
     }
 }
