@@ -262,13 +262,12 @@ public static class MenuResultScene
         n.RectTransform.Place(GameUi.RightCenter, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(96f, 96f));
     }
 
-    /// <summary>A soft dimming far beyond the popup, so it reads over the receipt while it grows in.</summary>
+    /// <summary>A dimming far beyond the popup, so it reads over the receipt while it grows in.</summary>
     private static void Dim(RectTransform popUp)
     {
-        var dim = DefaultControls.CreateImage("Image_Dim", popUp, UiArt.Circle(256), Palette.Shade.WithAlpha(0.45f));
+        var dim = DefaultControls.CreateImage("Image_Dim", popUp, UiArt.White, Palette.Shade.WithAlpha(0.45f));
         dim.RaycastTarget = false;
-        dim.Type = ImageType.Simple;
-        dim.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3400f, 3400f));
+        dim.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8000f, 8000f));
     }
 
     private static void BuildRankUpPopUp(Transform root)
@@ -310,6 +309,10 @@ public static class MenuResultScene
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
         picture.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(340f, 340f));
+        var rendered = DefaultControls.CreateRawImage("RawImage_Interior", popUp, null);
+        rendered.RaycastTarget = false;
+        rendered.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(340f, 340f));
+        rendered.GameObject.SetActive(false);
         var gift = GameUi.Icon("Image_Gift", popUp, HudArt.Bag, 260f, new Vector2(0f, 60f), GameUi.Center);
         gift.GameObject.SetActive(false);
         var name = DefaultControls.CreateText("Text_Name", popUp, string.Empty, 64, Palette.Navy);
