@@ -81,6 +81,26 @@ public sealed class PlayerRunTests : IDisposable
         Assert.True(Vector3.Distance(stop, piggy.Position) < 0.05f);
     }
 
+    [Fact]
+    public void Keys_held_through_a_pause_steer_on_after_it()
+    {
+        var op = StartPlaying();
+        var piggy = op.m_Player!.Transform;
+        var input = _h.Host.Input;
+        input.SetKey(Key.Right, true);
+        _h.Host.Step(20);
+        input.SetKey(Key.Escape, true);
+        _h.Host.Step();
+        input.SetKey(Key.Escape, false);
+        _h.Host.Step(30);
+        var held = piggy.Position;
+        input.SetKey(Key.Escape, true);
+        _h.Host.Step();
+        input.SetKey(Key.Escape, false);
+        _h.Host.Step(30);
+        Assert.True(piggy.Position.X - held.X > 1.5f, $"{held} -> {piggy.Position}");
+    }
+
     /// <summary>Esc (or a gamepad's start) and the window losing focus both stop the run where it stands.</summary>
     [Theory]
     [InlineData("escape")]
