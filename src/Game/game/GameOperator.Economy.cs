@@ -104,8 +104,12 @@ public sealed partial class GameOperator
 
     // ---- the money bubble over the player ---------------------------------------------------------
 
-    /// <summary>The bubble's holder sits this far below the piggy's head on screen, so its 400 lift puts it above the floating amounts.</summary>
-    public const float MoneyFollowDrop = 190f;
+    /// <summary>
+    /// The bubble's holder sits this far below the piggy's head on screen: where the camera keeps the
+    /// piggy, the holder rests at the screen centre and the bubble at its 400 lift, above the floating
+    /// amounts and the size-up banner.
+    /// </summary>
+    public const float MoneyFollowDrop = 40f;
 
     protected override void LateUpdate() => FollowPlayerWithMoney();
 

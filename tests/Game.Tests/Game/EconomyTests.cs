@@ -196,7 +196,7 @@ public sealed class EconomyTests : IDisposable
             var bubble = _op.m_MoneyUIBack!.RectTransform!.WorldCenter;
             var head = cam.WorldToScreenPoint(_piggy.Position + new Vector3(0f, 1.2f, 0f));
             Assert.InRange(bubble.X - head.X, -2f, 2f);
-            Assert.InRange(bubble.Y - head.Y, 40f, 160f); // above the head, clear of the floating amounts
+            Assert.InRange(bubble.Y - head.Y, 150f, 220f); // well above the head, clear of the floating amounts and the banner
         }
 
         _h.Host.Step(3);
