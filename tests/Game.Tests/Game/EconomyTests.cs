@@ -214,6 +214,28 @@ public sealed class EconomyTests : IDisposable
     }
 
     [Fact]
+    public void Bankruptcy_knocks_the_player_over_and_ends_the_run()
+    {
+        _h.StepUntilClockRuns(_op);
+        var pl = _op.m_PLController!;
+        _h.Host.Step(5);
+        pl.SetBreak();
+        Assert.False(_op.m_IsGame);
+        Assert.Equal(GameOperator.BankruptcyText, _h.TextOf(_op, GameOperator.TextNo.Bankruptcy).Content);
+        Assert.Equal(GamePlayerController.ProcMode.Break, pl.m_ProcMode);
+        Assert.True(pl.m_IsInvincible);
+        _h.Host.Step();
+        Assert.Null(pl.Transform.Find("Canvas_Radar"));
+
+        _h.Host.StepSeconds(0.5f);
+        Assert.True(Vector3.Transform(Vector3.UnitY, pl.Transform.Rotation).Y < -0.9f, "not upside down");
+        // Lying on its back it plays the clash wobble until the run hands over to the result a second later.
+        _h.Host.StepSeconds(0.5f);
+        Assert.Equal(GamePlayerController.AnimNo.Clash, pl.m_AnimNo);
+        Assert.InRange(pl.m_Timer, 1.9f, 2.1f);
+    }
+
+    [Fact]
     public void Bonus_time_darkens_the_stage_doubles_the_money_and_puts_everything_back()
     {
         var money = GameObjPrefabGenerator.CreateMoney(new Vector3(2f, 1f, 2f), new MoneyData { m_Price = 10, m_GmScale = Vector3.One }, false)!;
