@@ -330,7 +330,12 @@ public sealed class FieldFloorTests : IDisposable
         var bonus = op.m_BonusObjRoot!.Transform.GetChild(0).GameObject;
         bonus.Transform.Position = new Vector3(-95f, 1f, 0f);
         pushed.Add(bonus);
-        Assert.True(pushed.Count >= 4);
+        // Resting just under the street beyond the border (on an edge hole's wall) counts as fallen too.
+        var ledge = op.m_ObjectList.Find(g => g && g.CompareTag("Money") && !pushed.Contains(g) && !kept.Contains(g))!;
+        ledge.Transform.Position = new Vector3(-72.5f, -0.99f, 10f);
+        ledge.GetComponent<Rigidbody>()!.UseGravity = false;
+        pushed.Add(ledge);
+        Assert.True(pushed.Count >= 5);
         // A bought piece waiting in the cart, far below the field, is not a fallen one.
         var bought = op.m_ObjectList.Find(g => g && g.CompareTag("Money") && !pushed.Contains(g) && !kept.Contains(g))!;
         bought.Transform.SetParent(op.GetCartRootTransform(), false);
