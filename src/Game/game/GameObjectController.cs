@@ -245,6 +245,7 @@ public sealed class GameObjectController : Component
     public const float CartThrowTime = 0.25f;
     public const float CartLandWait = 0.5f;
     public const float CartDropImpulse = -30f;
+    public const float CartPieceMass = 5f;
 
     /// <summary>
     /// The player bought this piece: it leaves the field, shows up at the matching spot of the cart view,
@@ -341,6 +342,9 @@ public sealed class GameObjectController : Component
         if (m_Rigidbody is not null)
         {
             m_Rigidbody.UseGravity = true;
+            // Pieces weigh this much in the cart, so that the push drops them at a few units a second:
+            // on a body of mass 1 it is fast enough to pass through the pile and out of the basket.
+            m_Rigidbody.Mass = CartPieceMass;
             m_Rigidbody.AddForce(new Vector3(0f, CartDropImpulse, 0f), ForceMode.Impulse);
             m_Rigidbody.Constraints = Name.Contains("Painting", StringComparison.Ordinal)
                 ? RigidbodyConstraints.None

@@ -51,8 +51,8 @@ public sealed partial class GamePlayerController
 
     // ---- the camera and the rival driver --------------------------------------------------------------
 
-    /// <summary>The game camera eases to the distance of the size step.</summary>
-    private void SetCameraChangeDist(float toDist) => GameCamera()?.SetChangeDist(toDist);
+    /// <summary>The game camera eases to the distance of the size step (the steering file reaches the camera).</summary>
+    partial void SetCameraChangeDist(float toDist);
 
     private GameCameraController? GameCamera()
         => m_GmOpe is not null && m_GmOpe && m_GmOpe.m_GmCamera is { } cam ? cam.GetComponent<GameCameraController>() : null;
