@@ -17,6 +17,7 @@ public static class GameEntry
         engine.Scenes.Register(MainGameScene.SceneName, MainGameScene.Build);
         engine.Scenes.Register(MenuResultScene.SceneName, MenuResultScene.Build);
         ZuSysUITemplate.Register(engine);
+        GameSoundBank.Register(engine);
         SubScenePlaceholders.Register(engine);
         ModelLineup.Register(engine);
         GameTemplates.Register(engine);

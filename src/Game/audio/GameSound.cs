@@ -1,0 +1,95 @@
+using Platform;
+
+namespace Game;
+
+/// <summary>
+/// The audio table's ids under readable names, and one-line ways to play them on the app's sound
+/// player: <c>GameSound.PlaySe(GameSound.Clash)</c> at an event is all a scene needs. The sound
+/// switch of the options is <see cref="SetMute"/> / <see cref="IsMute"/>.
+/// </summary>
+public static class GameSound
+{
+    public const string BgmTitle = "BGM_001";
+    public const string BgmGame = "BGM_002";
+    public const string BgmGameHurry = "BGM_003";
+
+    public const string Button = "SE_001";
+    public const string Back = "SE_002";
+    public const string NoteGet = "SE_011";
+    public const string InteriorBuy = "SE_012";
+    public const string CanNotBuy = "SE_013";
+    public const string PiggyFull = "SE_014";
+    public const string AtmHit = "SE_015";
+    public const string AtmBreak = "SE_016";
+    public const string BoxPeel = "SE_017";
+    public const string BoxOpen = "SE_018";
+    public const string Clash = "SE_019";
+    public const string HoleFall = "SE_020";
+    public const string Respawn = "SE_021";
+    public const string SizeUp = "SE_022";
+    public const string BonusStart = "SE_023";
+    public const string BonusLoop = "SE_024";
+    public const string Countdown = "SE_025";
+    public const string Start = "SE_026";
+    public const string Finish = "SE_027";
+    public const string ReceiptTick = "SE_028";
+    public const string RouletteTick = "SE_029";
+    public const string RouletteStop = "SE_030";
+    public const string CoinFlight = "SE_031";
+    public const string ShopBuy = "SE_032";
+
+    /// <summary>The coin pickup at rising pitches, SE_003 to SE_010.</summary>
+    public static readonly string[] CoinGet = ["SE_003", "SE_004", "SE_005", "SE_006", "SE_007", "SE_008", "SE_009", "SE_010"];
+
+    /// <summary>Pickups closer together than this climb one step in pitch; a longer gap starts low again.</summary>
+    public const float CoinComboGap = 0.4f;
+
+    private static float s_lastCoinTime = float.NegativeInfinity;
+    private static int s_coinStep;
+
+    public static ZusSimpleAudio? Audio => ZuSys.GetGoZuSys()?.GetComponent<ZusSimpleAudio>();
+
+    public static void PlaySe(string id) => Audio?.PlaySeId(id, false);
+
+    public static void PlaySeLoop(string id) => Audio?.PlaySeId(id, true);
+
+    public static void StopSeLoop(string id)
+    {
+        var audio = Audio;
+        // Stopping a loop that is not playing is normal here (bonus time may end after a reset).
+        if (audio is not null && audio.GetSeAudioSourceIdx(GD_Audio.GetAudioClip(id), true) >= 0) audio.StopSeId(id, true);
+    }
+
+    /// <summary>The coin pickup: each pickup soon after the last one sounds a semitone higher.</summary>
+    public static void PlayCoin()
+    {
+        var now = Time.TimeSinceStart;
+        s_coinStep = now - s_lastCoinTime <= CoinComboGap ? Math.Min(s_coinStep + 1, CoinGet.Length - 1) : 0;
+        s_lastCoinTime = now;
+        PlaySe(CoinGet[s_coinStep]);
+    }
+
+    /// <summary>Starts a music loop unless that loop is already the one playing.</summary>
+    public static void PlayBgm(string id)
+    {
+        var audio = Audio;
+        if (audio is null) return;
+        var src = audio.m_BgmInfo?.m_AudioSource;
+        var clip = GD_Audio.GetAudioClip(id);
+        if (src is { IsPlaying: true } && clip is not null && src.Clip == clip) return;
+        audio.PlayBgmId(id, true);
+    }
+
+    public static void StopBgm() => Audio?.StopBgm();
+
+    /// <summary>The sound switch: off mutes the music and every effect.</summary>
+    public static void SetMute(bool mute) => Audio?.SetMute(mute);
+
+    public static bool IsMute() => Audio?.IsMute() ?? false;
+
+    public static void Reset()
+    {
+        s_lastCoinTime = float.NegativeInfinity;
+        s_coinStep = 0;
+    }
+}
