@@ -82,6 +82,52 @@ public static class GameSound
 
     public static void StopBgm() => Audio?.StopBgm();
 
+    /// <summary>"START": the fanfare and the run's music.</summary>
+    public static void OnRunStart()
+    {
+        PlaySe(Start);
+        PlayBgm(BgmGame);
+    }
+
+    /// <summary>The run clock shows a new second: the music hurries from ten seconds left, and the last three beep.</summary>
+    public static void OnClockSecond(int secondsLeft)
+    {
+        if (secondsLeft == HurrySeconds) PlayBgm(BgmGameHurry);
+        if (secondsLeft is > 0 and <= 3) PlaySe(Countdown);
+    }
+
+    /// <summary>Seconds left on the clock when the run's music speeds up.</summary>
+    public const int HurrySeconds = 10;
+
+    /// <summary>The run is over: the music and any bonus loop stop under the whistle.</summary>
+    public static void OnRunFinish()
+    {
+        StopBgm();
+        StopSeLoop(BonusLoop);
+        PlaySe(Finish);
+    }
+
+    /// <summary>
+    /// Gives every button under <paramref name="root"/> its click: the back pop for buttons whose name
+    /// says they go back, close or cancel, the forward pop for the rest. Called once when a screen is set up.
+    /// </summary>
+    public static void AddClickSounds(GameObject root)
+    {
+        var buttons = new List<Platform.Button>();
+        root.GetComponentsInChildren(buttons, true);
+        foreach (var b in buttons)
+        {
+            var name = b.GameObject.Name;
+            var back = name.Contains("Back", StringComparison.Ordinal) || name.Contains("Return", StringComparison.Ordinal)
+                || name.Contains("Cancel", StringComparison.Ordinal) || name.Contains("Close", StringComparison.Ordinal);
+            b.OnClick.AddListener(back ? PlayBack : PlayButton);
+        }
+    }
+
+    private static void PlayButton() => PlaySe(Button);
+
+    private static void PlayBack() => PlaySe(Back);
+
     /// <summary>The sound switch: off mutes the music and every effect.</summary>
     public static void SetMute(bool mute) => Audio?.SetMute(mute);
 

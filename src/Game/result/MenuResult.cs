@@ -24,6 +24,7 @@ public sealed class MenuResult : Component
         m_ScoreText = Transform.Find("Image_Card/Text_Score")?.GameObject.GetComponent<Text>();
         m_RankText = Transform.Find("Image_Card/Text_Rank")?.GameObject.GetComponent<Text>();
         Transform.Find("Button_Next")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(OnClick_Button_Next);
+        GameSound.AddClickSounds(GameObject);
     }
 
     /// <summary>Called by the main game when the run is over, just before this canvas is shown.</summary>

@@ -46,6 +46,7 @@ public sealed class MenuTitle : Component
         m_CoinText = m_AppCanvas?.Transform.Find("Image_Coin_Base")?.GameObject.GetComponentInChildren<Text>(true);
         m_StartButton = m_AppCanvas?.Transform.Find("Button_Start")?.GameObject.GetComponent<Button>();
         m_StartButton?.OnClick.AddListener(OnClick_Button_Start);
+        if (m_AppCanvas is not null) GameSound.AddClickSounds(m_AppCanvas);
         GameObjPrefabGenerator.Setup(GD_Interior.GetDatas());
         GameParticleGenerator.Setup();
         Initialize();
@@ -64,6 +65,7 @@ public sealed class MenuTitle : Component
         if (m_CoinText is not null)
             m_CoinText.Content = System.Math.Clamp(AppCommon.GetHaveCoin(), 0, AppCommon.HaveCoinMaxDisp).ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_IsEnterRun = false;
+        GameSound.PlayBgm(GameSound.BgmTitle);
     }
 
     public IEnumerator PreZuSys() => ZuSys.PreZuSysRoutine(MenuName, MenuName, false);
