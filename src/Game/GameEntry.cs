@@ -20,10 +20,12 @@ public static class GameEntry
         SkinShopReview.Register(engine);
         ZuSysUITemplate.Register(engine);
         GameSoundBank.Register(engine);
+        TavoAdvertisementDataHandler.Register(engine);
         SubScenePlaceholders.Register(engine);
         ModelLineup.Register(engine);
         GameTemplates.Register(engine);
         FieldViewer.Register(engine);
+        PickupRun.Register(engine);
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
     }

@@ -9,8 +9,11 @@ internal static class RaylibInput
     private static readonly KeyboardKey[] s_keys = BuildKeyMap();
     private static readonly Key[] s_fromRaylib = BuildReverseMap(s_keys);
 
-    /// <summary>The input of this frame; <paramref name="screenshot"/> tells whether F12 went down.</summary>
-    public static InputFrame Poll(int screenHeight, out bool screenshot)
+    /// <summary>
+    /// The input of this frame; <paramref name="leftWasDown"/> is the left button as the last frame
+    /// reported it, and <paramref name="screenshot"/> tells whether F12 went down.
+    /// </summary>
+    public static InputFrame Poll(int screenHeight, bool leftWasDown, out bool screenshot)
     {
         var m = Rl.GetMousePosition();
         var f = new InputFrame
@@ -23,6 +26,10 @@ internal static class RaylibInput
             PinchModifier = Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl),
             PointerInWindow = Rl.IsCursorOnScreen(),
         };
+        // Raylib marks a press or release that came and went inside one frame while the button reads up:
+        // a click quicker than a frame (a fast player, a scripted click).
+        f.LeftClicked = !leftWasDown && !f.LeftButton
+            && (Rl.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) || Rl.IsMouseButtonReleased(Raylib_cs.MouseButton.Left));
         for (var k = 1; k < s_keys.Length; k++)
             if (s_keys[k] != KeyboardKey.Null && Rl.IsKeyDown(s_keys[k])) f.Keys[(Key)k] = true;
         screenshot = Rl.IsKeyPressed(KeyboardKey.F12);

@@ -15,8 +15,9 @@ public sealed class ZusSimpleAudio : Component
 
     public enum State { Idle = 0, FadeIn = 1, FadeOut = 2 }
 
-    public AudioInfo? m_BgmInfo;
-    public AudioInfo[]? m_SeInfo;
+    // The channels and their sources are made in Awake; a copy makes its own.
+    [NonCloned] public AudioInfo? m_BgmInfo;
+    [NonCloned] public AudioInfo[]? m_SeInfo;
     public float m_MasterVolume = 1f;
     public float m_TargetVolume = 1f;
     public float m_Timer = 1f;
@@ -134,7 +135,8 @@ public sealed class ZusSimpleAudio : Component
         }
     }
 
-    public bool IsMute() => m_IsMute;
+    /// <summary>Muted here, or the whole sound output is switched off (the options' sound switch).</summary>
+    public bool IsMute() => m_IsMute || !Engine.Current.Audio.OutputEnabled;
 
     public void SetInit()
     {
@@ -198,7 +200,7 @@ public sealed class ZusSimpleAudio : Component
     {
         if (audioData is null || m_SeInfo is null || m_SeInfo.Length == 0) return;
         m_OnSeRequested?.Invoke(audioData, isLoop);
-        if (m_IsMute) return;
+        if (IsMute()) return;
         var idx = GetFreeSeAudioSourceIdx(audioData.m_Clip, audioData.m_Prio, isLoop);
         if (idx >= 0)
         {

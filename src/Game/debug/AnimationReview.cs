@@ -21,7 +21,7 @@ public sealed class AnimationReview : Component
         public float Timer;
     }
 
-    private readonly List<Loop> m_Loops = new();
+    [NonCloned] private readonly List<Loop> m_Loops = new();
     private static Material? s_label;
 
     /// <summary>Views: "" (everything), "_Piggy", "_Field" (ATMs and boxes), closer up.</summary>

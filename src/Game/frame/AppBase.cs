@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// The scene controller template: a start task that runs PreZuSys, then one phase step per frame
-/// (start, fade in, update, fade out, end). Real scenes copy this shape with their own choices.
+/// (start, fade in, update, fade out, end), the shared ones through <see cref="MenuPhaseSteps{TPhase}"/>.
 /// </summary>
 public class AppBase : Component
 {
@@ -38,35 +38,17 @@ public class AppBase : Component
     {
         switch (m_MenuPhase)
         {
-            case MenuPhase.Start:
-                m_MenuPhase = MenuPhase.FadeInSet;
-                break;
-            case MenuPhase.FadeInSet:
-                ZuFade.SetFadeIn(ZuFade.DefaultFadeTime);
-                m_MenuPhase = MenuPhase.FadeInWait;
-                break;
-            case MenuPhase.FadeInWait:
-                if (!ZuFade.IsFadeEnd()) break;
-                Debug.Log("FadeInEnd");
-                m_MenuPhase = MenuPhase.Update;
-                break;
             case MenuPhase.Update:
                 if (Input.GetMouseButtonDown(MouseButton.Right)) m_SelectNo = SelectNo.Return;
                 if (m_SelectNo != SelectNo.None) m_MenuPhase = MenuPhase.FadeOutSet;
-                break;
-            case MenuPhase.FadeOutSet:
-                ZuFade.SetFadeOut(ZuFade.DefaultFadeTime);
-                m_MenuPhase = MenuPhase.FadeOutWait;
-                break;
-            case MenuPhase.FadeOutWait:
-                if (!ZuFade.IsFadeEnd()) break;
-                Debug.Log("FadeOutEnd");
-                m_MenuPhase = MenuPhase.End;
                 break;
             case MenuPhase.End:
                 PostZuSys();
                 ZuSys.LoadPrevScene();
                 m_MenuPhase = MenuPhase.None;
+                break;
+            default:
+                MenuPhaseSteps<MenuPhase>.Step(ref m_MenuPhase, ZuFade.DefaultFadeTime);
                 break;
         }
     }

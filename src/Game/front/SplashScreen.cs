@@ -49,25 +49,9 @@ public sealed class SplashScreen : Component
     {
         switch (m_MenuPhase)
         {
-            case MenuPhase.Start:
-                m_MenuPhase = MenuPhase.FadeInSet;
-                break;
-            case MenuPhase.FadeInSet:
-                ZuFade.SetFadeIn(FadeTime);
-                m_MenuPhase = MenuPhase.FadeInWait;
-                break;
-            case MenuPhase.FadeInWait:
-                if (!ZuFade.IsFadeEnd()) break;
-                Debug.Log("FadeInEnd");
-                m_MenuPhase = MenuPhase.Update;
-                break;
             case MenuPhase.Update:
                 m_Timer -= Time.DeltaTime;
                 if (m_Timer <= 0f) m_MenuPhase = MenuPhase.FadeOutSet;
-                break;
-            case MenuPhase.FadeOutSet:
-                ZuFade.SetFadeOut(FadeTime);
-                m_MenuPhase = MenuPhase.FadeOutWait;
                 break;
             case MenuPhase.FadeOutWait:
                 if (!ZuFade.IsFadeEnd()) break;
@@ -78,14 +62,16 @@ public sealed class SplashScreen : Component
                     m_MenuPhase = MenuPhase.FadeInSet;
                     break;
                 }
-                Debug.Log("FadeOutEnd");
-                m_MenuPhase = MenuPhase.End;
+                MenuPhaseSteps<MenuPhase>.FadeOutEnd(ref m_MenuPhase);
                 break;
             case MenuPhase.End:
                 PostZuSys();
                 ZuSys.SetNextSceneName(NextSceneName[(int)m_SelectNo]);
                 ZuSys.LoadNextScene();
                 m_MenuPhase = MenuPhase.None;
+                break;
+            default:
+                MenuPhaseSteps<MenuPhase>.Step(ref m_MenuPhase, FadeTime);
                 break;
         }
     }

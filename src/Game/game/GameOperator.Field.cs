@@ -55,11 +55,12 @@ public sealed partial class GameOperator
     public bool[,] m_IsNotExistStage = new bool[MapPartsNum, MapPartsNum];
     public bool[,] m_IsStartStage = new bool[MapPartsNum, MapPartsNum];
     public List<GameObject> m_ObjectList = new();
-    public List<MoneyGroupInfo> m_MoneyGroupNowList = new();
-    public List<List<MoneyGroupData>> m_MoneyGroupDataList = new();
-    public List<MoneyData> m_MoneyList = new();
-    public List<ATMData> m_ATMList = new();
-    public List<InteriorData> m_InteriorList = new();
+    // The run's bookkeeping of table rows, which each run builds for itself.
+    [NonCloned] public List<MoneyGroupInfo> m_MoneyGroupNowList = new();
+    [NonCloned] public List<List<MoneyGroupData>> m_MoneyGroupDataList = new();
+    [NonCloned] public List<MoneyData> m_MoneyList = new();
+    [NonCloned] public List<ATMData> m_ATMList = new();
+    [NonCloned] public List<InteriorData> m_InteriorList = new();
     public GameObject? m_ATMPrefab;
     public GameObject? m_ATMHPDispPrefab;
     public int m_ATMAddCoinNum;

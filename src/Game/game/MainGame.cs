@@ -8,7 +8,7 @@ namespace Game;
 /// camera and canvases to the run's, lets <see cref="GameOperator"/> play the run, and a moment after
 /// the run has ended hands over to the result screen, which is already loaded and waiting.
 /// </summary>
-public sealed class MainGame : Component
+public sealed class MainGame : Component, IMenuPhaseHooks
 {
     public enum SelectNo { None = -1, GameStart = 0, Next = 1 }
 
@@ -124,25 +124,6 @@ public sealed class MainGame : Component
                 GoToResult();
                 m_MenuPhase = MenuPhase.None;
                 break;
-            case MenuPhase.FadeInSet:
-                ZuFade.SetFadeIn(SceneFadeTime);
-                m_MenuPhase = MenuPhase.FadeInWait;
-                break;
-            case MenuPhase.FadeInWait:
-                if (!ZuFade.IsFadeEnd()) break;
-                Debug.Log("FadeInEnd");
-                m_MenuPhase = MenuPhase.Update;
-                break;
-            case MenuPhase.FadeOutSet:
-                ZuFade.SetFadeOut(SceneFadeTime);
-                m_Audio?.SetFadeOut(SceneFadeTime);
-                m_MenuPhase = MenuPhase.FadeOutWait;
-                break;
-            case MenuPhase.FadeOutWait:
-                if (!ZuFade.IsFadeEnd() || (m_Audio is not null && m_Audio.IsFadeCtrl())) break;
-                Debug.Log("FadeOutEnd");
-                m_MenuPhase = MenuPhase.End;
-                break;
             case MenuPhase.End:
                 m_Audio?.SetInit();
                 PostZuSys();
@@ -153,8 +134,15 @@ public sealed class MainGame : Component
                 }
                 m_MenuPhase = MenuPhase.None;
                 break;
+            default:
+                MenuPhaseSteps<MenuPhase>.Step(ref m_MenuPhase, SceneFadeTime, this);
+                break;
         }
     }
+
+    public void OnFadeOutSet() => m_Audio?.SetFadeOut(SceneFadeTime);
+
+    public bool IsFadeOutReady() => m_Audio is null || !m_Audio.IsFadeCtrl();
 
     private void GoToResult()
     {

@@ -10,7 +10,7 @@ namespace Game;
 /// popup for two seconds while the title's coins count down. The choice and the purchase reach the
 /// save file when the player leaves with the return button.
 /// </summary>
-public sealed class MenuSkin : Component
+public sealed class MenuSkin : Component, IMenuPhaseHooks
 {
     public enum SelectNo { None = -1, Return = 0 }
 
@@ -30,7 +30,7 @@ public sealed class MenuSkin : Component
     public const float GetPopupScaleTime = 0.5f;
     public readonly string[] NextSceneName = ["MenuTitle"];
 
-    public readonly List<SkinInfo> m_SkinInfos = new(AppCommon.SkinMaxNum);
+    [NonCloned] public readonly List<SkinInfo> m_SkinInfos = new(AppCommon.SkinMaxNum);
     public SelectNo m_SelectNo = SelectNo.None;
     public MenuPhase m_MenuPhase = MenuPhase.None;
     [NonCloned] public ZusSimpleAudio? m_Audio;
@@ -293,14 +293,8 @@ public sealed class MenuSkin : Component
         switch (m_MenuPhase)
         {
             case MenuPhase.Start:
+                // No fade: the shop opens over the title as soon as its canvas shows.
                 if (m_goAppCanvas is { ActiveInHierarchy: true }) m_MenuPhase = MenuPhase.Update;
-                break;
-            case MenuPhase.FadeInSet:
-                ZuFade.SetFadeIn(FadeTime);
-                m_MenuPhase = MenuPhase.FadeInWait;
-                break;
-            case MenuPhase.FadeInWait:
-                if (ZuFade.IsFadeEnd()) m_MenuPhase = MenuPhase.Update;
                 break;
             case MenuPhase.Update:
                 if (m_SelectNo != SelectNo.None) m_MenuPhase = MenuPhase.FadeOutSet;
@@ -309,23 +303,21 @@ public sealed class MenuSkin : Component
                 m_WaitTimer -= Time.DeltaTime;
                 if (m_WaitTimer <= 0f) CloseGetPopup();
                 break;
-            case MenuPhase.FadeOutSet:
-                m_Audio?.SetFadeOut(FadeTime);
-                ZuFade.SetFadeOut(FadeTime);
-                m_MenuPhase = MenuPhase.FadeOutWait;
-                break;
-            case MenuPhase.FadeOutWait:
-                if (!ZuFade.IsFadeEnd() || (m_Audio is not null && m_Audio.IsFadeCtrl())) break;
-                m_MenuPhase = MenuPhase.End;
-                break;
             case MenuPhase.End:
                 ZuSys.ResetAppCanvasParent();
                 ZuSys.SetNextSceneName(NextSceneName[(int)m_SelectNo]);
                 ZuSys.LoadNextScene();
                 m_MenuPhase = MenuPhase.None;
                 break;
+            default:
+                MenuPhaseSteps<MenuPhase>.Step(ref m_MenuPhase, FadeTime, this);
+                break;
         }
     }
+
+    public void OnFadeOutSet() => m_Audio?.SetFadeOut(FadeTime);
+
+    public bool IsFadeOutReady() => m_Audio is null || !m_Audio.IsFadeCtrl();
 
     private static GameObject? RootObject(AppCommon? app, string sceneName, string name)
     {

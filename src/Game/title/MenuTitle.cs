@@ -8,7 +8,7 @@ namespace Game;
 /// it loads the screens that sit beside it, and the start button hands over to the main game, which
 /// gives control back through <see cref="Initialize"/> when the run is over.
 /// </summary>
-public sealed class MenuTitle : Component
+public sealed class MenuTitle : Component, IMenuPhaseHooks
 {
     public enum SelectNo { None = -1, MenuSkin = 0, Load = 1, Debug = 2 }
 
@@ -103,32 +103,8 @@ public sealed class MenuTitle : Component
     {
         switch (m_MenuPhase)
         {
-            case MenuPhase.Start:
-                m_MenuPhase = MenuPhase.FadeInSet;
-                break;
-            case MenuPhase.FadeInSet:
-                ZuFade.SetFadeIn(FadeTime);
-                m_MenuPhase = MenuPhase.FadeInWait;
-                break;
-            case MenuPhase.FadeInWait:
-                if (!ZuFade.IsFadeEnd()) break;
-                Debug.Log("FadeInEnd");
-                m_MenuPhase = MenuPhase.Update;
-                break;
             case MenuPhase.Update:
                 if (m_SelectNo != SelectNo.None) m_MenuPhase = MenuPhase.FadeOutSet;
-                break;
-            case MenuPhase.FadeOutSet:
-                m_Audio?.SetFadeOut(FadeTime);
-                ZuFade.SetFadeOut(FadeTime);
-                ZuSys.GetAppCommon()?.UnloadScenes();
-                m_MenuPhase = MenuPhase.FadeOutWait;
-                break;
-            case MenuPhase.FadeOutWait:
-                if (!ZuFade.IsFadeEnd() || (m_Audio is not null && m_Audio.IsFadeCtrl())) break;
-                if (ZuSys.GetAppCommon() is { } app && !app.IsEndUnloadScenes()) break;
-                Debug.Log("FadeOutEnd");
-                m_MenuPhase = MenuPhase.End;
                 break;
             case MenuPhase.End:
                 PostZuSys();
@@ -137,6 +113,18 @@ public sealed class MenuTitle : Component
                 ZuSys.LoadNextScene();
                 m_MenuPhase = MenuPhase.None;
                 break;
+            default:
+                MenuPhaseSteps<MenuPhase>.Step(ref m_MenuPhase, FadeTime, this);
+                break;
         }
     }
+
+    public void OnFadeOutSet()
+    {
+        m_Audio?.SetFadeOut(FadeTime);
+        ZuSys.GetAppCommon()?.UnloadScenes();
+    }
+
+    public bool IsFadeOutReady()
+        => (m_Audio is null || !m_Audio.IsFadeCtrl()) && (ZuSys.GetAppCommon() is not { } app || app.IsEndUnloadScenes());
 }

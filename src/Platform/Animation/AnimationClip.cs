@@ -58,6 +58,7 @@ public interface IAnimationEventReceiver
 }
 
 /// <summary>Curves and events over a length of time; looping or clamped at the end.</summary>
+[Shared]
 public sealed class AnimationClip(string name, float length, bool loop = false)
 {
     public string Name { get; } = name;

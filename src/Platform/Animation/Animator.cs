@@ -1,6 +1,7 @@
 namespace Platform;
 
 /// <summary>States by name, each playing a clip (the animation controller asset).</summary>
+[Shared]
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, AnimationClip> _states = new(StringComparer.Ordinal);
@@ -80,7 +81,8 @@ public sealed class Animator : Component
 public sealed class Animation : Component
 {
     [NonCloned] private ClipPlayer _player = new();
-    private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    // A copy gets its own table of the same clips, so adding a clip to one leaves the other alone.
+    [NonCloned] private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
 
     public AnimationClip? DefaultClip { get; set; }
     public bool PlayAutomatically { get; set; }
@@ -123,5 +125,9 @@ public sealed class Animation : Component
 
     internal void Advance(float dt) => _player.Advance(dt, Speed);
 
-    protected internal override void OnCloned(Component source, CloneMap map) => _player = new ClipPlayer();
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        _player = new ClipPlayer();
+        foreach (var (name, clip) in ((Animation)source)._clips) _clips[name] = clip;
+    }
 }

@@ -1,6 +1,7 @@
 namespace Platform;
 
 /// <summary>Mono PCM samples in −1..1 at a sample rate.</summary>
+[Shared]
 public sealed class AudioClip
 {
     public AudioClip(string name, float[] samples, int sampleRate = 44100)

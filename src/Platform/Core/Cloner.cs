@@ -1,46 +1,40 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Platform;
 
-/// <summary>Maps originals of a cloned tree to their copies, for remapping references.</summary>
-public sealed class CloneMap
-{
-    internal readonly Dictionary<EngineObject, EngineObject> Map = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>The copy of <paramref name="original"/> if it was inside the cloned tree, else the original itself.</summary>
-    public T Remap<T>(T original) where T : EngineObject
-        => Map.TryGetValue(original, out var copy) ? (T)copy : original;
-}
-
-/// <summary>Skips a field when a component is cloned (runtime handles, caches).</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NonClonedAttribute : Attribute { }
-
 /// <summary>
-/// Copies a live or template object tree. Component fields are copied member by member; references to
-/// objects inside the tree point at their copies; lists and arrays are copied, not shared.
+/// Copies a live or template object tree. Component fields are copied by code compiled once per type,
+/// by the rules of <see cref="CloneRules"/>: references to objects inside the tree point at their copies;
+/// lists and arrays are copied, not shared; anything else that would be shared must be marked.
 /// </summary>
 internal static class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    /// <summary>The compiled constructor and field copy of a component type.</summary>
+    private sealed class TypeCopier(Func<Component> create, Action<Component, Component, CloneMap> copy)
+    {
+        public readonly Func<Component> Create = create;
+        public readonly Action<Component, Component, CloneMap> Copy = copy;
+    }
+
+    private static readonly ConcurrentDictionary<Type, TypeCopier> s_copiers = new();
 
     public static GameObject CloneTree(GameObject original, Scene? targetScene)
     {
         var map = new CloneMap();
-        var engine = Engine.Current;
-        var scenes = engine.Scenes;
-        GameObject root;
+        var scenes = Engine.Current.Scenes;
         // New objects land in the active scene; a clone of a template lands there too.
-        root = CopyObjects(original, null, map);
+        var root = CopyObjects(original, null, map);
         if (targetScene is not null && root.Scene != targetScene) scenes.MoveSubtreeToScene(root, targetScene, true);
         root.Name = original.Name + "(Clone)";
         foreach (var (src, dst) in map.Map)
         {
             if (src is Component sc && dst is Component dc && src is not Transform)
             {
-                CopyFields(sc, dc, map);
+                CopierFor(sc.GetType()).Copy(sc, dc, map);
+                dc.Enabled = sc.Enabled;
             }
         }
         foreach (var (src, dst) in map.Map)
@@ -49,6 +43,12 @@ internal static class Cloner
         }
         return root;
     }
+
+    /// <summary>Checks and compiles the copy of a component type now (the first clone does it otherwise).</summary>
+    public static void Prepare(Type componentType) => CopierFor(componentType);
+
+    private static TypeCopier CopierFor(Type type)
+        => s_copiers.TryGetValue(type, out var copier) ? copier : s_copiers.GetOrAdd(type, Compile);
 
     private static GameObject CopyObjects(GameObject src, Transform? parent, CloneMap map)
     {
@@ -64,7 +64,7 @@ internal static class Cloner
         {
             var c = src.Components[i];
             if (c.IsDestroyRequested) continue;
-            var copy = (Component)(Activator.CreateInstance(c.GetType(), true) ?? throw new InvalidOperationException($"cannot clone {c.GetType()}"));
+            var copy = CopierFor(c.GetType()).Create();
             map.Map[c] = copy;
             go.AttachComponent(copy);
         }
@@ -77,18 +77,115 @@ internal static class Cloner
         return go;
     }
 
-    private static void CopyFields(Component src, Component dst, CloneMap map)
+    private static TypeCopier Compile(Type type)
     {
-        var fields = s_fields.GetOrAdd(src.GetType(), CollectFields);
-        for (var i = 0; i < fields.Length; i++)
+        var fields = CloneRules.FieldsOf(type);
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new InvalidOperationException($"Instantiate cannot copy {type.FullName}: it has no parameterless constructor");
+
+        var create = new DynamicMethod("Create_" + type.Name, typeof(Component), Type.EmptyTypes, typeof(Cloner).Module, skipVisibility: true);
+        var il = create.GetILGenerator();
+        il.Emit(OpCodes.Newobj, ctor);
+        il.Emit(OpCodes.Ret);
+
+        var copy = new DynamicMethod("Copy_" + type.Name, typeof(void), [typeof(Component), typeof(Component), typeof(CloneMap)], typeof(Cloner).Module, skipVisibility: true);
+        il = copy.GetILGenerator();
+        var src = il.DeclareLocal(type);
+        var dst = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, src);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, dst);
+        foreach (var (field, plan) in fields)
         {
-            var f = fields[i];
-            f.SetValue(dst, CopyValue(f.GetValue(src), map));
+            il.Emit(OpCodes.Ldloc, dst);
+            il.Emit(OpCodes.Ldloc, src);
+            il.Emit(OpCodes.Ldfld, field);
+            if (Helper(field.FieldType, plan) is { } helper)
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, helper);
+            }
+            il.Emit(OpCodes.Stfld, field);
         }
-        dst.Enabled = src.Enabled;
+        il.Emit(OpCodes.Ret);
+
+        return new TypeCopier(create.CreateDelegate<Func<Component>>(), copy.CreateDelegate<Action<Component, Component, CloneMap>>());
     }
 
-    private static object? CopyValue(object? value, CloneMap map)
+    private static MethodInfo? Helper(Type fieldType, CloneRules.Plan plan)
+    {
+        string name;
+        Type arg;
+        switch (plan.Kind)
+        {
+            case CopyKind.Plain:
+                return null;
+            case CopyKind.Remap:
+                name = nameof(RemapRef);
+                arg = fieldType;
+                break;
+            case CopyKind.Array:
+                name = plan.ElementKind switch { CopyKind.Plain => nameof(CopyArray), CopyKind.Remap => nameof(CopyArrayRemap), _ => nameof(CopyArrayDeep) };
+                arg = fieldType.GetElementType()!;
+                break;
+            case CopyKind.Grid:
+                name = nameof(CopyGrid);
+                arg = fieldType;
+                break;
+            default:
+                name = plan.ElementKind switch { CopyKind.Plain => nameof(CopyList), CopyKind.Remap => nameof(CopyListRemap), _ => nameof(CopyListDeep) };
+                arg = fieldType.GetGenericArguments()[0];
+                break;
+        }
+        return typeof(Cloner).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(arg);
+    }
+
+    private static T? RemapRef<T>(T? value, CloneMap map) where T : EngineObject
+        => value is not null && map.Map.TryGetValue(value, out var copy) ? (T)copy : value;
+
+    private static T? CopyGrid<T>(T? value, CloneMap map) where T : class => value is null ? null : (T)((Array)(object)value).Clone();
+
+    private static T[]? CopyArray<T>(T[]? value, CloneMap map) => value is null ? null : (T[])value.Clone();
+
+    private static T[]? CopyArrayRemap<T>(T[]? value, CloneMap map) where T : EngineObject
+    {
+        if (value is null) return null;
+        var result = (T[])value.Clone();
+        for (var i = 0; i < result.Length; i++) result[i] = RemapRef(result[i], map)!;
+        return result;
+    }
+
+    private static T[]? CopyArrayDeep<T>(T[]? value, CloneMap map)
+    {
+        if (value is null) return null;
+        var result = (T[])value.Clone();
+        for (var i = 0; i < result.Length; i++) result[i] = (T)CopyNested(result[i], map)!;
+        return result;
+    }
+
+    private static List<T>? CopyList<T>(List<T>? value, CloneMap map) => value is null ? null : new List<T>(value);
+
+    private static List<T>? CopyListRemap<T>(List<T>? value, CloneMap map) where T : EngineObject
+    {
+        if (value is null) return null;
+        var result = new List<T>(value.Count);
+        for (var i = 0; i < value.Count; i++) result.Add(RemapRef(value[i], map)!);
+        return result;
+    }
+
+    private static List<T>? CopyListDeep<T>(List<T>? value, CloneMap map)
+    {
+        if (value is null) return null;
+        var result = new List<T>(value.Count);
+        for (var i = 0; i < value.Count; i++) result.Add((T)CopyNested(value[i], map)!);
+        return result;
+    }
+
+    // Lists of lists and arrays of arrays are rare; they are copied level by level without compiling.
+    private static object? CopyNested(object? value, CloneMap map)
     {
         switch (value)
         {
@@ -96,36 +193,20 @@ internal static class Cloner
                 return null;
             case EngineObject eo:
                 return map.Map.TryGetValue(eo, out var copy) ? copy : eo;
-            case Array arr when arr.Rank == 1:
+            case Array arr:
             {
-                var et = arr.GetType().GetElementType()!;
-                var result = Array.CreateInstance(et, arr.Length);
-                for (var i = 0; i < arr.Length; i++) result.SetValue(CopyValue(arr.GetValue(i), map), i);
+                var result = (Array)arr.Clone();
+                for (var i = 0; i < result.Length; i++) result.SetValue(CopyNested(arr.GetValue(i), map), i);
                 return result;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var result = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                for (var i = 0; i < list.Count; i++) result.Add(CopyValue(list[i], map));
+                for (var i = 0; i < list.Count; i++) result.Add(CopyNested(list[i], map));
                 return result;
             }
             default:
                 return value;
         }
-    }
-
-    private static FieldInfo[] CollectFields(Type type)
-    {
-        var result = new List<FieldInfo>();
-        for (var t = type; t is not null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
-        {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.GetCustomAttribute<NonClonedAttribute>() is not null) continue;
-                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                result.Add(f);
-            }
-        }
-        return result.ToArray();
     }
 }

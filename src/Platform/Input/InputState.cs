@@ -17,6 +17,8 @@ public sealed class InputState
     private Vector2 _pinchCentre;
     private Vector2 _lastTouchPos;
     private Vector2 _lastSecondPos;
+    private bool _releaseNext;
+    private bool _clickNext;
 
     public int TouchCount => _touchCount;
     public Touch GetTouch(int index) => index >= 0 && index < _touchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
@@ -45,6 +47,7 @@ public sealed class InputState
     {
         _prev = _cur;
         _cur = frame;
+        SpreadQuickClicks();
         BuildTouches();
     }
 
@@ -90,6 +93,35 @@ public sealed class InputState
             }
             _lastTouchPos = pos;
         }
+    }
+
+    /// <summary>
+    /// A press and release between two frames would never show the button down: the press is shown on
+    /// this frame and the release on the next, so the event system sees down, up and a click in order.
+    /// </summary>
+    private void SpreadQuickClicks()
+    {
+        var clicked = _cur.LeftClicked;
+        _cur.LeftClicked = false;
+        if (_releaseNext)
+        {
+            _releaseNext = false;
+            if (clicked) _clickNext = true;
+            _cur.LeftButton = false;
+            return;
+        }
+        if (_prev.LeftButton)
+        {
+            // Released, pressed and released again: this frame ends the old press, the next shows the new one.
+            if (clicked && !_cur.LeftButton) _clickNext = true;
+            return;
+        }
+        if ((clicked || _clickNext) && !_cur.LeftButton)
+        {
+            _cur.LeftButton = true;
+            _releaseNext = true;
+        }
+        _clickNext = false;
     }
 
     private Vector2 Mirror(Vector2 p) => 2f * _pinchCentre - p;

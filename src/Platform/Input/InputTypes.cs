@@ -29,6 +29,11 @@ public struct InputFrame
 {
     public Vector2 MousePosition;
     public bool LeftButton;
+    /// <summary>
+    /// The left button went down and came up again since the last frame (a click quicker than a frame);
+    /// <see cref="InputState"/> shows it as a press on this frame and a release on the next.
+    /// </summary>
+    public bool LeftClicked;
     public bool RightButton;
     public bool MiddleButton;
     public float Wheel;

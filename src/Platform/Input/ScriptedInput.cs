@@ -10,6 +10,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly Queue<InputFrame> _queue = new();
     private InputFrame _state = InputFrame.Idle(Vector2.Zero);
+    private bool _clicked;
 
     public InputFrame Current => _state;
 
@@ -23,6 +24,14 @@ public sealed class ScriptedInput : IInputSource
     public void PointerMove(Vector2 position) => _state.MousePosition = position;
 
     public void PointerUp() => _state.LeftButton = false;
+
+    /// <summary>A press and release at <paramref name="position"/> before the next frame, quicker than a frame.</summary>
+    public void Click(Vector2 position)
+    {
+        _state.MousePosition = position;
+        _state.LeftButton = false;
+        _clicked = true;
+    }
 
     /// <summary>The pointer leaves the window while pressed; the touch is cancelled.</summary>
     public void PointerLeave() => _state.PointerInWindow = false;
@@ -42,6 +51,8 @@ public sealed class ScriptedInput : IInputSource
     {
         if (_queue.Count > 0) return _queue.Dequeue();
         var f = _state;
+        f.LeftClicked = _clicked;
+        _clicked = false;
         _state.Wheel = 0f;
         return f;
     }

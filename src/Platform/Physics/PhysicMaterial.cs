@@ -5,6 +5,7 @@ namespace Platform;
 /// material that colliders already use takes effect on their next contacts and on those still touching
 /// at the next physics step.
 /// </summary>
+[Shared]
 public sealed class PhysicMaterial
 {
     private float _dynamicFriction = 0.6f;

@@ -24,7 +24,8 @@ public sealed class Camera : Component
     /// <summary>Normalised viewport (0..1, origin lower-left).</summary>
     public Rect Viewport { get; set; } = new(0, 0, 1, 1);
     public RenderTexture? TargetTexture { get; set; }
-    /// <summary>Layers this camera draws; null draws all.</summary>
+    /// <summary>Layers this camera draws; null draws all. A copy gets its own set.</summary>
+    [field: NonCloned]
     public HashSet<string>? CullingLayers { get; set; }
 
     /// <summary>The enabled camera tagged "MainCamera", else the one named "Main Camera".</summary>
@@ -180,6 +181,11 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable() => Engine.Current.Rendering.AddCamera(this);
     protected internal override void OnDisable() => Engine.Current.Rendering.RemoveCamera(this);
+
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        if (((Camera)source).CullingLayers is { } layers) CullingLayers = new HashSet<string>(layers, layers.Comparer);
+    }
 }
 
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)

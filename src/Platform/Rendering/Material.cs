@@ -8,6 +8,7 @@ public enum ShadingKind { Lit, Unlit, Water }
 /// Shading kind plus named properties: colours ("_Color", "_EmissionColor"), floats and the main
 /// texture ("_MainTex") with its offset and scale.
 /// </summary>
+[Shared]
 public sealed class Material
 {
     public const string ColorProperty = "_Color";

@@ -6,6 +6,7 @@ namespace Platform;
 /// Triangle mesh data. Positions, normals, colours and UVs share one index; the backend uploads the
 /// mesh again whenever <see cref="Version"/> changes.
 /// </summary>
+[Shared]
 public sealed class Mesh
 {
     public string Name { get; set; } = "Mesh";

@@ -7,6 +7,7 @@ public enum FilterMode { Point, Bilinear }
 public enum WrapMode { Clamp, Repeat }
 
 /// <summary>Anything a material or a raw image can show.</summary>
+[Shared]
 public abstract class Texture
 {
     public string Name { get; set; } = "Texture";
@@ -70,6 +71,7 @@ public sealed class RenderTexture(int width, int height) : Texture
 }
 
 /// <summary>A rectangle of a texture with a pivot and nine-slice borders (left, bottom, right, top in pixels).</summary>
+[Shared]
 public sealed class Sprite
 {
     public Sprite(Texture2D texture, Rect rect, Vector2 pivot, Vector4 border = default, string name = "Sprite")

@@ -4,6 +4,7 @@ namespace Platform;
 /// A font for UI text and 3D text. Its metrics can be swapped (the desktop backend puts the loaded TTF
 /// into the default font); texts using it rebuild when that happens.
 /// </summary>
+[Shared]
 public sealed class Font
 {
     private IFontMetrics _metrics;
