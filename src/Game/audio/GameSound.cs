@@ -60,6 +60,28 @@ public static class GameSound
         if (audio is not null && audio.GetSeAudioSourceIdx(GD_Audio.GetAudioClip(id), true) >= 0) audio.StopSeId(id, true);
     }
 
+    /// <summary>Pieces worth this much or more are notes, which rustle instead of chiming.</summary>
+    public const int NoteValue = 1000;
+
+    /// <summary>A piece of money picked up: a note's rustle, or the climbing coin chirp.</summary>
+    public static void PlayMoney(int value)
+    {
+        if (value >= NoteValue) PlaySe(NoteGet);
+        else PlayCoin();
+    }
+
+    /// <summary>Bonus time starts (its fanfare and its loop) or ends (the loop stops).</summary>
+    public static void OnBonusTime(bool on)
+    {
+        if (!on)
+        {
+            StopSeLoop(BonusLoop);
+            return;
+        }
+        PlaySe(BonusStart);
+        PlaySeLoop(BonusLoop);
+    }
+
     /// <summary>The coin pickup: each pickup soon after the last one sounds a semitone higher.</summary>
     public static void PlayCoin()
     {

@@ -143,6 +143,7 @@ public sealed partial class GamePlayerController
     {
         if (other.GameObject.CompareTag("Respawn"))
         {
+            if (m_IsPlayer) GameSound.PlaySe(GameSound.HoleFall);
             SetShadowFallCheck(true);
             return;
         }
@@ -203,6 +204,7 @@ public sealed partial class GamePlayerController
             {
                 UpdateMoneyDisplays();
                 Vibrate();
+                GameSound.PlayMoney(ctrl.m_StartPrice);
             }
             else SetComDriverWait();
 
@@ -252,6 +254,7 @@ public sealed partial class GamePlayerController
             if (m_IsPlayer)
             {
                 UpdateMoneyDisplays();
+                GameSound.PlaySe(GameSound.InteriorBuy);
                 if (IsInRun) m_GmOpe!.AddPlayerGetInterior(ctrl.m_ListIndex);
                 Vibrate();
             }
@@ -287,6 +290,7 @@ public sealed partial class GamePlayerController
     private void HitBox(GameObjectController ctrl)
     {
         if (m_IsPlayer) Vibrate();
+        if (m_IsPlayer && !ctrl.m_IsDestroy) GameSound.PlaySe(ctrl.m_Price <= GetPaymentLmt() ? GameSound.BoxOpen : GameSound.BoxPeel);
         if (!ctrl.m_IsDestroy) ctrl.DecreasePrice(GetPaymentLmt(), Transform.Forward);
         SetBlowOff();
     }
@@ -294,6 +298,7 @@ public sealed partial class GamePlayerController
     private void HitATM(GameObjectController ctrl)
     {
         if (m_IsPlayer) Vibrate();
+        if (m_IsPlayer && !ctrl.m_IsDestroy) GameSound.PlaySe(ctrl.m_Price <= GetPaymentLmt() ? GameSound.AtmBreak : GameSound.AtmHit);
         if (!ctrl.m_IsDestroy && ctrl.DecreasePrice(GetPaymentLmt(), Transform.Forward)) return;
         SetBlowOff();
     }
