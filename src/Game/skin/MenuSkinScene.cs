@@ -115,6 +115,7 @@ public static class MenuSkinScene
 
         var disc = DefaultControls.CreateImage("Image_Stage", cell, UiArt.Circle(256), StageTint(k));
         disc.RaycastTarget = false;
+        disc.Type = ImageType.Simple;
         disc.RectTransform.Place(GameUi.TopCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, -175f), new Vector2(300f, 300f));
 
         var pig = DefaultControls.CreateRawImage("Image_Pig", cell, sheet);
@@ -160,6 +161,7 @@ public static class MenuSkinScene
 
         var bg = DefaultControls.CreateImage("Image_SkinBG", popup, UiArt.Circle(256), Palette.PinkLight);
         bg.RaycastTarget = false;
+        bg.Type = ImageType.Simple;
         bg.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(460f, 460f));
         var disp = DefaultControls.CreateRawImage("Image_Disp", bg.RectTransform, sheet);
         disp.RaycastTarget = false;
@@ -185,6 +187,7 @@ public static class MenuSkinScene
         var interior = GameUi.Node("Interior", popup, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(560f, 560f));
         var glow = DefaultControls.CreateImage("Image_Glow", interior, UiArt.Circle(256), Palette.GoldLight);
         glow.RaycastTarget = false;
+        glow.Type = ImageType.Simple;
         glow.RectTransform.Stretch();
         for (var i = 0; i < 4; i++)
         {
