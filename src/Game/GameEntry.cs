@@ -21,6 +21,7 @@ public static class GameEntry
         ZuSysUITemplate.Register(engine);
         GameSoundBank.Register(engine);
         TavoAdvertisementDataHandler.Register(engine);
+        ResultTemplates.Register(engine);
         SubScenePlaceholders.Register(engine);
         ModelLineup.Register(engine);
         GameTemplates.Register(engine);
@@ -28,5 +29,6 @@ public static class GameEntry
         PickupRun.Register(engine);
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
+        ResultReview.Register(engine);
     }
 }

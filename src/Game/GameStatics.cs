@@ -32,6 +32,7 @@ public static class GameStatics
         GameDataAssets.Reset();
         GameObjPrefabGenerator.Reset();
         GameParticleGenerator.Reset();
+        MenuResult.ResetStatics();
         DesktopAdNetwork.Reset();
         TavoAdvertisementVideoEvents.Reset();
         DesktopVideoAds.Reset();

@@ -146,6 +146,16 @@ public static class GameSound
         }
     }
 
+    /// <summary>Ticks <paramref name="seId"/> on <paramref name="host"/> whenever <paramref name="target"/> moves on by a step (one ticker a host).</summary>
+    public static void AddTicker(GameObject host, Transform? target, bool isRotation, float step, string seId)
+    {
+        var ticker = host.GetComponent<SoundTicker>() ?? host.AddComponent<SoundTicker>();
+        ticker.SetTicker(target, isRotation, step, seId);
+    }
+
+    /// <summary>Screen height a receipt line takes, at which the printer ticks.</summary>
+    public const float ReceiptTickStep = 36f;
+
     private static void PlayButton() => PlaySe(Button);
 
     private static void PlayBack() => PlaySe(Back);

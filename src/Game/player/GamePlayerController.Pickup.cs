@@ -31,6 +31,7 @@ public sealed partial class GamePlayerController
 
     public int m_TotalGetMoney;
     [Shared] public StatusData? m_StatusData;
+    [NonCloned] public GameObject? m_Cart;
     public Vector3 m_NowScale = new(StartScale);
     public float m_CameraDist;
     public int m_SkinId = 1;

@@ -5,8 +5,8 @@ using Platform;
 namespace Game.Tests.Audio;
 
 /// <summary>
-/// A bot plays a whole run from the title with a device that records what starts: every event of the
-/// run plays its sound, effects start at most once a frame each, never more than the ten channels, and
+/// A bot plays a whole run from the title, and its result screen, with a device that records what
+/// starts: every event plays its sound, effects start at most once a frame each, never more than the ten channels, and
 /// nothing starts while the sound switch is off.
 /// </summary>
 public sealed class RunSoundTests
@@ -91,6 +91,16 @@ public sealed class RunSoundTests
             }
         }
         Assert.False(op.m_IsGame);
+
+        // The result screen: the receipt prints and the coins fly home; then a roulette spins on its own.
+        h.Host.StepUntil(() => h.ResultCanvas?.GetComponent<MenuResult>() is { m_MenuPhase: MenuResult.MenuPhase.Update }, 3000);
+        h.ResultCanvas!.GetComponent<MenuResult>()!.OnClick_Button_Next();
+        h.Host.StepUntil(() => h.ResultCanvas is { ActiveSelf: false }, 1500);
+        var wheel = new GameObject("Panel_Roulette");
+        new GameObject("Image_Roulette").Transform.SetParent(wheel.Transform, false);
+        var roulette = wheel.AddComponent<ResultRoulette>();
+        roulette.SetRoulette(false);
+        h.Host.StepUntil(roulette.IsProcEnd, 1200);
         h.Host.Step(5);
 
         var started = new HashSet<string>();
@@ -98,7 +108,8 @@ public sealed class RunSoundTests
         string Name(string id) => GD_Audio.GetData(id)!.m_Name;
 
         foreach (var id in new[] { GameSound.BgmTitle, GameSound.BgmGame, GameSound.BgmGameHurry, GameSound.Button, GameSound.Countdown,
-                     GameSound.Start, GameSound.Finish, GameSound.InteriorBuy, GameSound.BonusStart, GameSound.BonusLoop })
+                     GameSound.Start, GameSound.Finish, GameSound.InteriorBuy, GameSound.BonusStart, GameSound.BonusLoop,
+                     GameSound.ReceiptTick, GameSound.RouletteTick, GameSound.RouletteStop, GameSound.CoinFlight })
             Assert.Contains(Name(id), started);
         Assert.Contains(started, c => c.StartsWith("SE_CoinGet_", StringComparison.Ordinal));
         if (bot.m_ATMBroken > 0) Assert.Contains(Name(GameSound.AtmBreak), started);
