@@ -209,6 +209,9 @@ public sealed class MenuSkin : Component, IMenuPhaseHooks
             disp.Texture = pic.Texture;
             disp.UvRect = pic.UvRect;
         }
+        // The popup's backdrop takes the colour of the cell's, so the skin looks as it did in the list.
+        if (m_Images[(int)ImgNo.Skin]?.Transform.Parent?.GameObject.GetComponent<Image>() is { } bg
+            && info.m_goSkin?.Transform.Find("Image_Stage")?.GameObject.GetComponent<Image>() is { } stage) bg.Color = stage.Color;
         if (m_Texts[(int)TextNo.Price] is { } price) price.Content = string.Format(CultureInfo.InvariantCulture, "{0, 5}", info.m_Price);
         Go(GoNo.Buy)?.SetActive(AppCommon.GetHaveCoin() >= info.m_Price);
         m_PopupSkinIdx = skinIdx;
