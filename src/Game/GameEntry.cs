@@ -29,6 +29,7 @@ public static class GameEntry
         PickupRun.Register(engine);
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
+        RunReview.Register(engine);
         ResultReview.Register(engine);
     }
 }
