@@ -88,6 +88,12 @@ public sealed class MenuSkin : Component, IMenuPhaseHooks
         m_MenuPhase = MenuPhase.Start;
     }
 
+    // Every showing of the canvas refreshes the shop, whether or not the opener called Initialize first.
+    protected override void OnEnable()
+    {
+        if (m_IsStarted) Initialize();
+    }
+
     private GameObject? Go(GoNo no) => (int)no < m_Gos.Count ? m_Gos[(int)no] : null;
 
     private static void Bind(Transform root, string path, Action handler)

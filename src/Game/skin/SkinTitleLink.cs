@@ -12,7 +12,8 @@ public static class SkinTitleLink
     /// <summary>The title's coin display counts down from <paramref name="coin"/> to the coins now held.</summary>
     public static void SetCountDownCoins(int coin)
     {
-        if (Title?.m_CoinText is not { } text) return;
+        var coinBase = ZuSys.GetAppCanvas()?.Transform.Find("Image_Coin_Base");
+        if (coinBase?.GameObject.GetComponentInChildren<Text>(true) is not { } text) return;
         var counter = text.GameObject.GetComponent<CmnTextCountUpDown>() ?? text.GameObject.AddComponent<CmnTextCountUpDown>();
         counter.SetTextCountUpDown(CountTime, coin, AppCommon.GetHaveCoin());
     }

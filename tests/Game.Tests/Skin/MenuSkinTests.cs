@@ -149,4 +149,22 @@ public sealed class MenuSkinTests : IDisposable
         Assert.Equal(0, AppCommon.GetHaveCoin());
         Assert.Equal(0, AppCommon.GetCurrentSkinIdx());
     }
+
+    [Fact]
+    public void Showing_the_shop_again_refreshes_what_is_affordable_and_the_list_starts_at_the_top()
+    {
+        var shop = OpenShop(0, 0, 0);
+        Assert.False(shop.m_SkinInfos[1].m_Button!.Interactable);
+        shop.m_ScrollRect!.VerticalNormalizedPosition = 0f;
+        _h.Tap("Button_Return");
+        Assert.False(ShopCanvas.ActiveSelf);
+
+        AppCommon.SetHaveCoin(300000);
+        ShopCanvas.SetActive(true);
+        _h.Host.Step();
+        Assert.True(shop.m_SkinInfos[1].m_Button!.Interactable);
+        Assert.False(shop.m_SkinInfos[5].m_Button!.Interactable);
+        Assert.Equal(1f, shop.m_ScrollRect.VerticalNormalizedPosition, 2);
+        Assert.Equal(MenuSkin.MenuPhase.Update, shop.m_MenuPhase);
+    }
 }
