@@ -56,11 +56,7 @@ public static class SoundSynth
 
     public static int Samples(float seconds) => (int)MathF.Round(seconds * SampleRate);
 
-    /// <summary>Sine of a phase given in turns (1 = a full period), by table.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float Sin(double turns) => SinWrapped((float)(turns - Math.Floor(turns)));
-
-    /// <summary>Sine of a phase already within 0..1 turns.</summary>
+    /// <summary>Sine of a phase within 0..1 turns (1 = a full period), by table.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private static float SinWrapped(float p)
     {
