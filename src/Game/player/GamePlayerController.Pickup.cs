@@ -144,7 +144,7 @@ public sealed partial class GamePlayerController
     {
         if (other.GameObject.CompareTag("Respawn"))
         {
-            if (m_IsPlayer) GameSound.PlaySe(GameSound.HoleFall);
+            if (m_IsPlayer && IsInRun) GameSound.PlaySe(GameSound.HoleFall);
             SetShadowFallCheck(true);
             return;
         }
@@ -205,7 +205,7 @@ public sealed partial class GamePlayerController
             {
                 UpdateMoneyDisplays();
                 Vibrate();
-                GameSound.PlayMoney(ctrl.m_StartPrice);
+                if (IsInRun) GameSound.PlayMoney(ctrl.m_StartPrice);
             }
             else SetComDriverWait();
 
@@ -255,7 +255,7 @@ public sealed partial class GamePlayerController
             if (m_IsPlayer)
             {
                 UpdateMoneyDisplays();
-                GameSound.PlaySe(GameSound.InteriorBuy);
+                if (IsInRun) GameSound.PlaySe(GameSound.InteriorBuy);
                 if (IsInRun) m_GmOpe!.AddPlayerGetInterior(ctrl.m_ListIndex);
                 Vibrate();
             }
@@ -291,7 +291,7 @@ public sealed partial class GamePlayerController
     private void HitBox(GameObjectController ctrl)
     {
         if (m_IsPlayer) Vibrate();
-        if (m_IsPlayer && !ctrl.m_IsDestroy) GameSound.PlaySe(ctrl.m_Price <= GetPaymentLmt() ? GameSound.BoxOpen : GameSound.BoxPeel);
+        if (m_IsPlayer && IsInRun && !ctrl.m_IsDestroy) GameSound.PlaySe(ctrl.m_Price <= GetPaymentLmt() ? GameSound.BoxOpen : GameSound.BoxPeel);
         if (!ctrl.m_IsDestroy) ctrl.DecreasePrice(GetPaymentLmt(), Transform.Forward);
         SetBlowOff();
     }
@@ -299,7 +299,7 @@ public sealed partial class GamePlayerController
     private void HitATM(GameObjectController ctrl)
     {
         if (m_IsPlayer) Vibrate();
-        if (m_IsPlayer && !ctrl.m_IsDestroy) GameSound.PlaySe(ctrl.m_Price <= GetPaymentLmt() ? GameSound.AtmBreak : GameSound.AtmHit);
+        if (m_IsPlayer && IsInRun && !ctrl.m_IsDestroy) GameSound.PlaySe(ctrl.m_Price <= GetPaymentLmt() ? GameSound.AtmBreak : GameSound.AtmHit);
         if (!ctrl.m_IsDestroy && ctrl.DecreasePrice(GetPaymentLmt(), Transform.Forward)) return;
         SetBlowOff();
     }

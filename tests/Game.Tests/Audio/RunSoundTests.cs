@@ -60,6 +60,10 @@ public sealed class RunSoundTests
         h.Title!.Initialize();
         Assert.Same(GD_Audio.GetAudioClip(GameSound.BgmTitle), audio.m_BgmInfo!.m_AudioSource!.Clip);
 
+        // The title's demo piggy shops on its own in silence: only the music plays.
+        h.Host.Step(600);
+        Assert.DoesNotContain(device.Started, s => s.Clip.StartsWith("SE_", StringComparison.Ordinal));
+
         var op = h.EnterRun();
         h.Host.StepUntil(() => op.m_ObjectList.Count > 0, 120);
         var piggy = op.m_Player ?? PickupRun.CreateStandInPlayer(op);
