@@ -16,6 +16,10 @@ public static class GameEntry
         engine.Scenes.Register(MenuTitleScene.SceneName, MenuTitleScene.Build);
         engine.Scenes.Register(MainGameScene.SceneName, MainGameScene.Build);
         engine.Scenes.Register(MenuResultScene.SceneName, MenuResultScene.Build);
+        RoomScene.Register(engine);
+        MenuShopScene.Register(engine);
+        InteriorThumbnails.Register(engine);
+        RoomViewer.Register(engine);
         ZuSysUITemplate.Register(engine);
         TavoAdvertisementDataHandler.Register(engine);
         ResultTemplates.Register(engine);

@@ -37,5 +37,6 @@ public static class GameStatics
         DesktopVideoAds.Reset();
         DesktopBannerAds.Reset();
         TavoAdvertisementDataHandler.Reset();
+        InteriorThumbnails.Reset();
     }
 }
