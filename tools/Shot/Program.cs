@@ -11,7 +11,9 @@ namespace Shot;
 /// <c>Shot &lt;scene&gt; &lt;frames&gt; &lt;out.png&gt; [width height] [--mouse x y] [--click frame]...</c>.
 /// Frames advance by a fixed 1/60 s. The pointer (pixels from the top-left) is scripted: held at
 /// --mouse for every frame, and pressed for two frames from each --click frame (give it several times
-/// to play through screens).
+/// to play through screens). --tap frame x y presses at a point of its own on that frame (and keeps
+/// the pointer there); --offline turns the network off, so the connection-error paths show; --data
+/// gives the save folder (shared otherwise).
 /// </summary>
 internal static class Program
 {
@@ -20,6 +22,9 @@ internal static class Program
         var rest = new List<string>();
         (int X, int Y)? mouse = null;
         var clickFrames = new HashSet<int>();
+        var taps = new Dictionary<int, (int X, int Y)>();
+        var offline = false;
+        string? dataFolder = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--mouse" && i + 2 < args.Length)
@@ -28,11 +33,19 @@ internal static class Program
                 i += 2;
             }
             else if (args[i] == "--click" && i + 1 < args.Length) clickFrames.Add(Int(args[++i]));
+            else if (args[i] == "--tap" && i + 3 < args.Length)
+            {
+                taps[Int(args[i + 1])] = (Int(args[i + 2]), Int(args[i + 3]));
+                mouse ??= (Int(args[i + 2]), Int(args[i + 3]));
+                i += 3;
+            }
+            else if (args[i] == "--offline") offline = true;
+            else if (args[i] == "--data" && i + 1 < args.Length) dataFolder = args[++i];
             else rest.Add(args[i]);
         }
         if (rest.Count is not (3 or 5))
         {
-            Console.Error.WriteLine("usage: Shot <scene> <frames> <out.png> [width height] [--mouse x y] [--click frame]...");
+            Console.Error.WriteLine("usage: Shot <scene> <frames> <out.png> [width height] [--mouse x y] [--click frame]... [--tap frame x y]... [--offline] [--data folder]");
             return 2;
         }
         var scene = rest[0];
@@ -43,7 +56,7 @@ internal static class Program
             FixedFrameTime = 1f / 60f,
             TargetFrameRate = 0,
             Seed = 1,
-            DataFolder = Path.Combine(Path.GetTempPath(), "piggyshopper-shot"),
+            DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "piggyshopper-shot"),
         };
         if (rest.Count == 5)
         {
@@ -63,11 +76,17 @@ internal static class Program
         }
         using (host)
         {
+            if (offline) Game.DesktopAdNetwork.SetNetworkOff(true);
             DesktopGame.Start(host, scene);
             var script = new ScriptedInput();
             if (mouse is not null) host.InputSource = script;
             for (var f = 0; f < frames && !host.ShouldStop; f++)
             {
+                if (taps.TryGetValue(f, out var tap))
+                {
+                    mouse = tap;
+                    clickFrames.Add(f);
+                }
                 if (mouse is { } m)
                 {
                     var at = new Vector2(m.X, host.Engine.Screen.Height - m.Y);

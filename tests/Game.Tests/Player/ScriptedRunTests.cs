@@ -11,8 +11,9 @@ public sealed class ScriptedRunTests
     public void A_bot_run_breaks_an_ATM_opens_a_box_buys_furniture_and_scores_the_sum_of_the_list_prices(int seed)
     {
         using var h = new RunHarness();
-        h.Host.Engine.Random.InitState(seed);
         h.StartAtTitle();
+        // Seeded at the start of the run, so the title's demo field does not shift the run's draws.
+        h.Host.Engine.Random.InitState(seed);
         var op = h.EnterRun();
         h.Host.StepUntil(() => op.m_ObjectList.Count > 0, 120);
         var piggy = op.m_Player ?? PickupRun.CreateStandInPlayer(op);
