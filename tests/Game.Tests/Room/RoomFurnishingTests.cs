@@ -173,6 +173,24 @@ public sealed class RoomFurnishingTests
     }
 
     [Fact]
+    public void The_title_room_button_enters_the_room_and_its_return_button_comes_back()
+    {
+        using var h = new RoomHarness();
+        h.OwnIds(13);
+        h.Run.Tap("Button_Room");
+        h.Host.StepUntil(() => h.RoomCtrl.m_RoomOpe is { IsReady: true }, 120);
+        Assert.True(h.RoomCanvas!.ActiveSelf);
+        Assert.False(h.Run.Title!.m_AppCanvas!.ActiveSelf);
+        Assert.True(h.Piece(13).ActiveSelf);
+        h.FinishFlyIn();
+        h.Run.Tap("Button_Return");
+        h.Host.StepUntil(() => h.RoomCtrl.m_MenuPhase == Game.Room.MenuPhase.None, 60);
+        Assert.True(h.Run.Title.m_AppCanvas.ActiveSelf);
+        Assert.False(h.RoomCanvas.ActiveSelf);
+        Assert.Equal(0, h.Host.Engine.ErrorCount);
+    }
+
+    [Fact]
     public void Returning_hands_the_title_back_its_camera_and_canvas()
     {
         using var h = new RoomHarness();
