@@ -73,6 +73,9 @@ public sealed class RoomCameraController : Component
     public bool m_IsModDistAdd;
     [NonCloned] public Animator? m_Animator;
 
+    // A press that began before the fly-in (the tap on the title's room button ends in the frame the
+    // room starts) must not skip it: the skip waits for the fingers to have been up once.
+    private bool m_IsRoomInSkipArmed;
     private Vector2 m_DragStart;
     private Vector2 m_DragLast;
     private bool m_IsDragging;
@@ -98,6 +101,7 @@ public sealed class RoomCameraController : Component
     {
         m_IsRoomZoomInEnd = false;
         m_RoomInEndRoomId = Math.Clamp(roomId, 0, RoomInEndMoveX.Length - 1);
+        m_IsRoomInSkipArmed = false;
         ResetCameraParam(false);
         m_Dist = RoomInDist;
         CalcEyePos();
@@ -187,7 +191,8 @@ public sealed class RoomCameraController : Component
         var touch = GetTouch();
         if (!m_IsRoomZoomInEnd && m_Animator is { Enabled: true })
         {
-            if (m_Animator.GetCurrentAnimatorStateInfo().NormalizedTime >= 1f || touch != TouchNone)
+            if (touch == TouchNone) m_IsRoomInSkipArmed = true;
+            if (m_Animator.GetCurrentAnimatorStateInfo().NormalizedTime >= 1f || (touch != TouchNone && m_IsRoomInSkipArmed))
             {
                 m_Animator.Enabled = false;
                 SetInterpolateRoomIn();

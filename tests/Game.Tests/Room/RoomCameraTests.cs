@@ -35,6 +35,17 @@ public sealed class RoomCameraTests
     }
 
     [Fact]
+    public void The_tap_that_entered_the_room_does_not_skip_its_fly_in()
+    {
+        using var h = new RoomHarness();
+        h.OwnIds();
+        h.Run.Tap("Button_Room");
+        h.Host.Step(30);
+        Assert.True(h.Cam.GetComponent<Animator>()!.Enabled);
+        Assert.False(h.Cam.IsRoomZoomInEnd());
+    }
+
+    [Fact]
     public void Without_a_touch_the_fly_in_plays_to_its_end()
     {
         using var h = new RoomHarness();
