@@ -103,9 +103,9 @@ public sealed class Room : Component
             m_CameraController.SetIsTouchMoveOff(false);
             m_CameraController.SetRoomZoomIn(AppCommon.GetBuyInteriorRoomId());
         }
+        SetButtonActive(true);
         SetSliderActive(false);
         SetShopButtonActive(false);
-        SetButtonActive(true);
         m_AppCanvas!.SetActive(true);
         m_Root?.SetActive(true);
         m_BackGroundCanvas?.SetActive(false);

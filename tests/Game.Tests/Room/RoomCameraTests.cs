@@ -43,6 +43,10 @@ public sealed class RoomCameraTests
         h.Host.Step(30);
         Assert.True(h.Cam.GetComponent<Animator>()!.Enabled);
         Assert.False(h.Cam.IsRoomZoomInEnd());
+        // The shop and the sliders wait for the end of the fly-in; the way back is there at once.
+        Assert.False(h.RoomCtrl.m_Buttons[(int)Game.Room.BtnNo.Shop]!.GameObject.ActiveSelf);
+        Assert.False(h.RoomCtrl.m_Slider_MoveX!.GameObject.ActiveSelf);
+        Assert.True(h.RoomCtrl.m_Buttons[(int)Game.Room.BtnNo.Return]!.GameObject.ActiveSelf);
     }
 
     [Fact]
