@@ -205,6 +205,31 @@ public sealed class RoomCameraTests
         Assert.Equal(RoomCameraController.DefaultDist + extra, Vector3.Distance(cam.Transform.Position, look), 2);
     }
 
+    [Fact]
+    public void Steady_frames_in_the_furnished_room_allocate_nothing()
+    {
+        using var h = new RoomHarness();
+        for (var i = 0; i < AppCommon.InteriorMaxNum; i++) AppCommon.SetHaveInterior(i, true);
+        // Entered as a player enters it, so the title behind is hidden as in play.
+        h.Run.Tap("Button_Room");
+        h.Host.StepUntil(() => h.RoomCtrl.m_RoomOpe is { IsReady: true }, 120);
+        h.FinishFlyIn();
+        h.Ope.SetPiggyMovePos(-10f);
+        void Orbit(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                h.Cam.SetRotYValue(0.5f + 0.5f * MathF.Sin(f * 0.05f));
+                h.Cam.SetMoveXValue(0.5f + 0.4f * MathF.Sin(f * 0.02f));
+                h.Host.Step();
+            }
+        }
+        Orbit(240);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Orbit(240);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(34, true)]
     [InlineData(33, false)]
