@@ -175,6 +175,7 @@ public sealed partial class GamePlayerController
     {
         if (other.GameObject.CompareTag("Respawn"))
         {
+            if (m_IsPlayer && IsInRun) GameSound.PlaySe(GameSound.HoleFall);
             SetShadowFallCheck(true);
             return;
         }
@@ -235,6 +236,7 @@ public sealed partial class GamePlayerController
             {
                 UpdateMoneyDisplays();
                 Vibrate();
+                if (IsInRun) GameSound.PlayMoney(ctrl.m_StartPrice);
             }
             else SetComDriverWait();
 
@@ -284,6 +286,7 @@ public sealed partial class GamePlayerController
             if (m_IsPlayer)
             {
                 UpdateMoneyDisplays();
+                if (IsInRun) GameSound.PlaySe(GameSound.InteriorBuy);
                 if (IsInRun) m_GmOpe!.AddPlayerGetInterior(ctrl.m_ListIndex);
                 Vibrate();
             }
@@ -319,6 +322,7 @@ public sealed partial class GamePlayerController
     private void HitBox(GameObjectController ctrl)
     {
         if (m_IsPlayer) Vibrate();
+        if (m_IsPlayer && IsInRun && !ctrl.m_IsDestroy) GameSound.PlaySe(ctrl.m_Price <= GetPaymentLmt() ? GameSound.BoxOpen : GameSound.BoxPeel);
         if (!ctrl.m_IsDestroy) ctrl.DecreasePrice(GetPaymentLmt(), Transform.Forward);
         SetBlowOff();
     }
@@ -326,6 +330,7 @@ public sealed partial class GamePlayerController
     private void HitATM(GameObjectController ctrl)
     {
         if (m_IsPlayer) Vibrate();
+        if (m_IsPlayer && IsInRun && !ctrl.m_IsDestroy) GameSound.PlaySe(ctrl.m_Price <= GetPaymentLmt() ? GameSound.AtmBreak : GameSound.AtmHit);
         if (!ctrl.m_IsDestroy && ctrl.DecreasePrice(GetPaymentLmt(), Transform.Forward)) return;
         SetBlowOff();
     }
