@@ -32,7 +32,13 @@ internal static class Program
         try
         {
             Scenes.LoadScene(GameEntry.FirstScene);
-            report.FramesToTitle = host.StepUntil(TitleReady, 2000);
+            report.FramesToTitle = host.StepUntil(() => TitleReady() || ConsentShown(), 2000);
+            if (ConsentShown())
+            {
+                // A fresh save asks for the terms first: agree, as a first-time player does.
+                Tap(host, "Button_Next");
+                report.FramesToTitle += 2 + host.StepUntil(TitleReady, 2000);
+            }
             for (var i = 0; i < runs; i++)
             {
                 report.Runs.Add(PlayRun(host, sampler));
@@ -51,6 +57,9 @@ internal static class Program
         try { Directory.Delete(dataFolder, true); } catch (IOException) { }
         return report.Failure is null && report.Errors == 0 ? 0 : 1;
     }
+
+    private static bool ConsentShown()
+        => GameObject.Find("PrivacyPolicy")?.GetComponent<PrivacyPolicy>() is { m_MenuPhase: PrivacyPolicy.MenuPhase.Update };
 
     private static bool TitleReady()
         => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
