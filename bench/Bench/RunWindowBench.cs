@@ -41,6 +41,9 @@ public static class RunWindowBench
         var inv = CultureInfo.InvariantCulture;
         try
         {
+            StepUntil(host, () => TitleReady() || ConsentShown(), 3000);
+            // A fresh save asks for the terms first: agree, as a first-time player does.
+            if (ConsentShown()) Tap(host, input, "Button_Next", null);
             if (!StepUntil(host, TitleReady, 3000)) return Fail("the title never came up");
             for (var r = 0; r < runs; r++)
             {
@@ -67,6 +70,9 @@ public static class RunWindowBench
     }
 
     private static AppCommon? App => ZuSys.GetAppCommon();
+
+    private static bool ConsentShown()
+        => GameObject.Find("PrivacyPolicy")?.GetComponent<PrivacyPolicy>() is { m_MenuPhase: PrivacyPolicy.MenuPhase.Update };
 
     private static bool TitleReady()
         => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }

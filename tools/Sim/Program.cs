@@ -35,7 +35,13 @@ internal static class Program
         try
         {
             Scenes.LoadScene(GameEntry.FirstScene);
-            report.FramesToTitle = host.StepUntil(TitleReady, 2000);
+            report.FramesToTitle = host.StepUntil(() => TitleReady() || ConsentShown(), 2000);
+            if (ConsentShown())
+            {
+                // A fresh save asks for the terms first: agree, as a first-time player does.
+                Tap(host, "Button_Next");
+                report.FramesToTitle += 2 + host.StepUntil(TitleReady, 2000);
+            }
             for (var i = 0; i < runs; i++)
             {
                 report.Runs.Add(BackToTitle(host, PlayRun(host, sampler)));
@@ -53,6 +59,9 @@ internal static class Program
         try { Directory.Delete(dataFolder, true); } catch (IOException) { }
         return report.Failure is null && report.Errors == 0 ? 0 : 1;
     }
+
+    private static bool ConsentShown()
+        => GameObject.Find("PrivacyPolicy")?.GetComponent<PrivacyPolicy>() is { m_MenuPhase: PrivacyPolicy.MenuPhase.Update };
 
     private static bool s_bot;
     private static long s_coins;
@@ -85,7 +94,7 @@ internal static class Program
         if (sampler is not null) sampler.On = true;
         while (op.m_IsGame && times.Count < 20_000)
         {
-            SteerPath.Apply(host.Input, times.Count, host.Engine.Screen.Width, host.Engine.Screen.Height);
+            if (!s_bot) SteerPath.Apply(host.Input, times.Count, host.Engine.Screen.Width, host.Engine.Screen.Height);
             var before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.Step();
