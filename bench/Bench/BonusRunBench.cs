@@ -36,6 +36,8 @@ internal static class BonusRunBench
         }
         if (op is null || !(calm ? op.m_IsGame : op.m_IsBonusTime)) throw new InvalidOperationException("the run did not reach the situation");
         if (calm) for (var i = 0; i < 60; i++) desktop.RunFrame();
+        // --no-black: without the dark stage plane, to see what its blend over the water costs.
+        if (Array.IndexOf(args, "--no-black") >= 0) op.m_BonusBlackStage?.SetActive(false);
 
         var frames = new List<double>(600);
         var coinsMax = 0;
