@@ -11,7 +11,9 @@ namespace Sim;
 /// Plays the game headless from boot through the title into whole runs and back, and prints figures
 /// as JSON: frame cost (median, p95, worst), bytes allocated per frame while a run is under way, run
 /// results (with how far the scripted player steered its piggy) and every warning or error line of the log.
-/// Usage: <c>dotnet run -c Release --project tools/Sim -- [--runs N] [--seed S] [--alloc-types]</c>; the
+/// With --bot the debug pickup bot steers the player, and after every result the coins and experience
+/// are checked against the sum over the results and the save file against a load and save of itself.
+/// Usage: <c>dotnet run -c Release --project tools/Sim -- [--runs N] [--seed S] [--bot] [--alloc-types]</c>; the
 /// last lists what allocates during the runs, sampled by type.
 /// </summary>
 internal static class Program
@@ -21,6 +23,7 @@ internal static class Program
         var runs = Option(args, "--runs", 3);
         using var sampler = Array.IndexOf(args, "--alloc-types") >= 0 ? new AllocationSampler() : null;
         var seed = Option(args, "--seed", 1);
+        s_bot = Array.IndexOf(args, "--bot") >= 0;
         var dataFolder = Path.Combine(Path.GetTempPath(), "piggy-sim", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         GameStatics.ResetAll();
@@ -35,8 +38,7 @@ internal static class Program
             report.FramesToTitle = host.StepUntil(TitleReady, 2000);
             for (var i = 0; i < runs; i++)
             {
-                report.Runs.Add(PlayRun(host, sampler));
-                BackToTitle(host);
+                report.Runs.Add(BackToTitle(host, PlayRun(host, sampler)));
             }
         }
         catch (TimeoutException ex)
@@ -52,6 +54,10 @@ internal static class Program
         return report.Failure is null && report.Errors == 0 ? 0 : 1;
     }
 
+    private static bool s_bot;
+    private static long s_coins;
+    private static long s_exp;
+
     private static bool TitleReady()
         => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
            && ZuSys.GetAppCommon() is { } app && app.m_RootCanvas[(int)LoadSceneNo.MainGame] && app.m_RootCanvas[(int)LoadSceneNo.MenuResult];
@@ -61,6 +67,12 @@ internal static class Program
         var app = ZuSys.GetAppCommon()!;
         Tap(host, "Button_Start");
         GameOperator? Op() => app.m_RootCanvas[(int)LoadSceneNo.MainGame]?.GetComponent<GameOperator>();
+        if (s_bot)
+        {
+            host.StepUntil(() => Op() is { m_ObjectList.Count: > 0 }, 1200);
+            var started = Op()!;
+            (started.m_Player ?? PickupRun.CreateStandInPlayer(started)).AddComponent<PickupRunBot>().SetGameOperator(started);
+        }
         // The first run of a fresh save plays the 13-second tutorial before the countdown.
         host.StepUntil(() => Op() is { m_IsGame: true }, 2400);
         var op = Op()!;
@@ -101,7 +113,7 @@ internal static class Program
     }
 
     /// <summary>Through the result screen back to the title; the run's figures are already in the report.</summary>
-    private static void BackToTitle(HeadlessHost host)
+    private static RunReport BackToTitle(HeadlessHost host, RunReport run)
     {
         var app = ZuSys.GetAppCommon()!;
         host.StepUntil(() => app.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: true }, 600);
@@ -113,6 +125,25 @@ internal static class Program
         // The main game comes back only when the next run loads it, so wait for the title alone.
         host.StepUntil(() => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
                              && ZuSys.GetAppCommon()?.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: false }, 1200);
+        if (s_bot) run.SaveCheck = CheckSave(run.Score);
+        return run;
+    }
+
+    /// <summary>Coins and experience against the sum over the results; the save against a load and save of itself.</summary>
+    private static string CheckSave(int score)
+    {
+        s_coins = Math.Min(s_coins + score, AppCommon.HaveCoinMax);
+        s_exp += score / 100;
+        var used = 0L;
+        for (var r = 0; r < AppCommon.GetPlayerRank(); r++) used += GD_Exp.GetData(r).m_NeedExp;
+        if (AppCommon.GetHaveCoin() != s_coins) return $"coins {AppCommon.GetHaveCoin()} != {s_coins}";
+        if (used + AppCommon.GetPlayerExp() != s_exp) return $"experience {used + AppCommon.GetPlayerExp()} != {s_exp}";
+        var written = File.ReadAllBytes(SaveDataManager.SaveData.filePath);
+        SaveDataManager.Load();
+        AppCommon.LoadGameData();
+        AppCommon.SaveGameData();
+        SaveDataManager.Save();
+        return written.AsSpan().SequenceEqual(File.ReadAllBytes(SaveDataManager.SaveData.filePath)) ? "ok" : "save file changed on load and save";
     }
 
     private static void Tap(HeadlessHost host, string name)
@@ -153,5 +184,6 @@ internal static class Program
         public int Score { get; set; }
         public int Rank { get; set; }
         public double PlayerTravelled { get; set; }
+        public string? SaveCheck { get; set; }
     }
 }

@@ -54,6 +54,7 @@ public sealed partial class GameOperator
         {
             var live = isMoney ? m_CoinIsFullDisp : m_CanNotBuyDisp;
             if (live is not null && live) return;
+            GameSound.PlaySe(isMoney ? GameSound.PiggyFull : GameSound.CanNotBuy);
         }
         var template = GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp);
         if (template is null) return;
@@ -177,6 +178,7 @@ public sealed partial class GameOperator
     /// <summary>The "SIZE UP!" banner pops over the field: grows, shrinks back, fades.</summary>
     public void SetSizeUpText()
     {
+        GameSound.PlaySe(GameSound.SizeUp);
         if (m_PlSizeUp is null || !m_PlSizeUp) return;
         Tweener.Stop(m_PlSizeUp);
         if (m_PlSizeUp.GetComponent<CmnTextFadeInOutTextAndShadow>() is { } oldFade) EngineObject.DestroyImmediate(oldFade);
@@ -293,6 +295,7 @@ public sealed partial class GameOperator
     /// <summary>Bonus time on or off: the clock stands, the stage darkens, the rainbows shimmer and money counts double.</summary>
     public void SetBonusTime(bool flag)
     {
+        GameSound.OnBonusTime(flag);
         m_IsBonusTime = flag;
         if (m_Texts.Count > (int)TextNo.TimeUpCount && m_Texts[(int)TextNo.TimeUpCount] is { } count) count.GameObject.SetActive(!flag);
         if (m_BonusBlackStage is not null && m_BonusBlackStage) m_BonusBlackStage.SetActive(flag);
