@@ -11,7 +11,8 @@ namespace Bench;
 /// 540 × 960 window (run it under xvfb-run where there is no display). Prints the median, 95th
 /// percentile and maximum of the frames from the start of bonus time to its end, and the processor time
 /// per frame over all threads (less sensitive to other work on the machine). <c>--calm</c> measures the
-/// same number of frames of an ordinary run ("RunReview_Hud") for comparison.
+/// same number of frames of an ordinary run ("RunReview_Hud") for comparison; --no-knock bonus time
+/// without the scattering coins; --no-black without the dark stage.
 /// </summary>
 internal static class BonusRunBench
 {
@@ -36,6 +37,10 @@ internal static class BonusRunBench
         }
         if (op is null || !(calm ? op.m_IsGame : op.m_IsBonusTime)) throw new InvalidOperationException("the run did not reach the situation");
         if (calm) for (var i = 0; i < 60; i++) desktop.RunFrame();
+        // --no-black: without the dark stage plane, to see what its blend over the water costs.
+        if (Array.IndexOf(args, "--no-black") >= 0) op.m_BonusBlackStage?.SetActive(false);
+        // --no-knock: bonus time alone, without the rival whose coins scatter.
+        if (Array.IndexOf(args, "--no-knock") >= 0 && GameObject.Find("Com_Review") is { } rival) EngineObject.Destroy(rival);
 
         var frames = new List<double>(600);
         var coinsMax = 0;

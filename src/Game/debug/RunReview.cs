@@ -107,7 +107,7 @@ public sealed class RunReview : Component
     private void Warnings()
     {
         if (At(1.0f)) m_Op!.AddMoneyAndSetCountUp(0, true, m_Player!.Transform);
-        if (At(1.1f)) m_Op!.AddMoneyAndSetCountUp(0, false, m_Player!.Transform);
+        if (At(1.8f)) m_Op!.AddMoneyAndSetCountUp(0, false, m_Player!.Transform);
     }
 
     private void SizeUp()

@@ -58,10 +58,11 @@ public static class WaterModel
     public static GameObject BuildBlackStage()
     {
         var root = new GameObject("Map_Black_001");
+        // Opaque: it hides the water under it instead of blending over it, which the software renderer
+        // would pay for on every pixel of the far view.
         var mat = s_blackMat ??= new Material("Mat_Map_Black_001", ShadingKind.Unlit)
         {
-            Transparent = true,
-            Color = Color.White.WithAlpha(0.82f),
+            Color = Color.White,
             MainTexture = TextureMaker.Generate("Tex_Map_Black", 128, 128, (u, v) =>
             {
                 var d = TextureMaker.CellDistance(u + 0.3f * TextureMaker.Noise(u, v, 4, 3), v, 6, 6, true);
