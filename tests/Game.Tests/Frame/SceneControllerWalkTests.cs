@@ -79,6 +79,21 @@ public sealed class SceneControllerWalkTests : IDisposable
             (_, c) => ((MainGame)c).SetGameOver(0f),
             ["None", "Update", "GameOver"],
             h => h.ResultCanvas is { ActiveSelf: true }),
+        // The skin shop opens over the title without a fade (its start phase passes within the frame its
+        // canvas shows) and hands back through its return button.
+        [typeof(MenuSkin)] = new(
+            h =>
+            {
+                h.StartAtTitle();
+                h.Host.StepUntil(() => h.App.m_RootCanvas[(int)LoadSceneNo.MenuSkin] is not null, 60);
+                var canvas = h.App.m_RootCanvas[(int)LoadSceneNo.MenuSkin]!;
+                canvas.GetComponent<MenuSkin>()!.Initialize();
+                canvas.SetActive(true);
+                return null;
+            },
+            (_, c) => ((MenuSkin)c).OnClick_Button_Return(),
+            ["None", "Update"],
+            h => h.App.m_RootCanvas[(int)LoadSceneNo.MenuSkin] is { ActiveSelf: false } && ZuSys.GetAppCanvas() is { ActiveSelf: true }),
         // The room shows without a fade; its return task unloads the shop and ends the visit within a frame.
         [typeof(Game.Room)] = new(
             h => { h.StartAtTitle(); EnterRoom(h); return null; },
