@@ -54,10 +54,12 @@ public static class RoomModel
     private static Sculpt Ground()
     {
         var s = new Sculpt();
-        // Mown lawn in broad stripes, large enough that the camera never sees its edge.
-        s.Tiles(new Vector3(5f, 0f, 5f), new Vector2(160f, 90f), 16, 1, (c, _) => (c & 1) == 0 ? Lawn : LawnLight);
+        // Mown lawn in broad stripes, large enough that the camera never sees its edge. It leaves out what
+        // the house and its deck cover, so nothing is drawn twice there.
+        LawnStripes(s, new Vector2(-75f, -40f), new Vector2(85f, 50f), new Vector2(DeckMin.X, DeckMin.Y), new Vector2(DeckMax.X, WallZ + WallThickness));
         // A deck along the house front where the piggy starts, and a stepping-stone path to the garden.
-        s.Tiles(new Vector3(-10.4f, 0.01f, -6.6f), new Vector2(46.4f, 4.2f), 29, 1, (c, _) => (c & 1) == 0 ? Deck : DeckDark);
+        var deckCentre = (DeckMin + DeckMax) * 0.5f;
+        s.Tiles(new Vector3(deckCentre.X, 0.01f, deckCentre.Y), DeckMax - DeckMin, 29, 1, (c, _) => (c & 1) == 0 ? Deck : DeckDark);
         for (var k = 0; k < 9; k++)
             s.Cyl(PathStone, new Vector3(14.2f + k * 2.3f, 0.01f, -6.2f + MathF.Sin(k * 0.9f) * 0.5f), 0.55f, 0.02f, null, 10);
         // A stone patio round the pool.
@@ -65,14 +67,46 @@ public static class RoomModel
         return s;
     }
 
+    /// <summary>The deck in front of the house (x, z).</summary>
+    private static readonly Vector2 DeckMin = new(HouseLeftX - WallThickness, -8.7f);
+    private static readonly Vector2 DeckMax = new(HouseRightX + WallThickness, FloorFrontZ);
+    public const float LawnStripe = 10f;
+
+    /// <summary>Lawn stripes over <paramref name="min"/>..<paramref name="max"/> (x, z) with a hole left out.</summary>
+    private static void LawnStripes(Sculpt s, Vector2 min, Vector2 max, Vector2 holeMin, Vector2 holeMax)
+    {
+        var k = 0;
+        for (var x0 = min.X; x0 < max.X - 1e-3f; x0 += LawnStripe, k++)
+        {
+            var x1 = MathF.Min(x0 + LawnStripe, max.X);
+            var colour = (k & 1) == 0 ? Lawn : LawnLight;
+            if (x1 <= holeMin.X || x0 >= holeMax.X)
+            {
+                Quad(s, colour, x0, x1, min.Y, max.Y);
+                continue;
+            }
+            Quad(s, colour, x0, x1, min.Y, holeMin.Y);
+            Quad(s, colour, x0, x1, holeMax.Y, max.Y);
+            if (x0 < holeMin.X) Quad(s, colour, x0, holeMin.X, holeMin.Y, holeMax.Y);
+            if (x1 > holeMax.X) Quad(s, colour, holeMax.X, x1, holeMin.Y, holeMax.Y);
+        }
+    }
+
+    private static void Quad(Sculpt s, Color c, float x0, float x1, float z0, float z1)
+    {
+        if (x1 - x0 < 1e-3f || z1 - z0 < 1e-3f) return;
+        s.Plane(c, new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f), new Vector2(x1 - x0, z1 - z0));
+    }
+
     private static Sculpt House()
     {
         var s = new Sculpt();
         var depth = WallZ + WallThickness - FloorFrontZ;
         var midZ = (WallZ + WallThickness + FloorFrontZ) * 0.5f;
-        // The raised floor, one slab under everything, each room with its own floor on top.
-        s.Box(Plinth, new Vector3((HouseLeftX - WallThickness + HouseRightX + WallThickness) * 0.5f, 0.14f, midZ),
-            new Vector3(HouseRightX - HouseLeftX + WallThickness * 2f, 0.28f, depth));
+        // The raised floor: each room's floor on top, the ends of the slab at the sides (its front is
+        // under the trim, its top under the floors, so neither is drawn).
+        s.Box(Plinth, new Vector3(HouseLeftX - WallThickness * 0.5f, 0.14f, midZ), new Vector3(WallThickness, 0.28f, depth));
+        s.Box(Plinth, new Vector3(HouseRightX + WallThickness * 0.5f, 0.14f, midZ), new Vector3(WallThickness, 0.28f, depth));
         Floors(s, midZ, depth);
         // A rounded trim along the floor's front edge.
         s.RBox(Palette.WoodDark, new Vector3((HouseLeftX + HouseRightX) * 0.5f, 0.16f, FloorFrontZ), new Vector3(HouseRightX - HouseLeftX + WallThickness * 2f, 0.32f, 0.16f), 0.06f);
