@@ -79,7 +79,7 @@ public sealed partial class GamePlayerController
             }
         }
         // A fall that no hole catches (off the outer border, into the water) would never end.
-        if (m_ProcMode != ProcMode.Respawn && Transform.Position.Y < CatchHeight) SetRespawn();
+        if (m_ProcMode != ProcMode.Respawn && GameOperator.HasLeftField(Transform.Position)) SetRespawn();
     }
 
     // ---- collisions -------------------------------------------------------------------------------
