@@ -18,6 +18,11 @@ internal static class Program
             BonusRunBench.Run(args);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "room-frames")
+        {
+            RoomFrameBench.Run(args);
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "field-build")
         {
             FieldBuildBench.Run(args);

@@ -20,6 +20,10 @@ public static class GameEntry
         engine.Scenes.Register(MenuResultScene.SceneName, MenuResultScene.Build);
         engine.Scenes.Register(MenuSkinScene.SceneName, MenuSkinScene.Build);
         SkinShopReview.Register(engine);
+        RoomScene.Register(engine);
+        MenuShopScene.Register(engine);
+        InteriorThumbnails.Register(engine);
+        RoomViewer.Register(engine);
         ZuSysUITemplate.Register(engine);
         GameSoundBank.Register(engine);
         TavoAdvertisementDataHandler.Register(engine);

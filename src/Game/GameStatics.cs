@@ -38,5 +38,6 @@ public static class GameStatics
         DesktopVideoAds.Reset();
         DesktopBannerAds.Reset();
         TavoAdvertisementDataHandler.Reset();
+        InteriorThumbnails.Reset();
     }
 }

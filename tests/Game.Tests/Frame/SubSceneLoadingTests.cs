@@ -21,6 +21,7 @@ public sealed class SubSceneLoadingTests : IDisposable
         });
         SubScenePlaceholders.Register(e);
         e.Scenes.Register(MenuSkinScene.SceneName, MenuSkinScene.Build);
+        RoomScene.Register(e);
         Scenes.LoadScene("MenuTitle");
         _app = new GameObject("ZuSys").AddComponent<AppCommon>();
         _t.Host.Step();
