@@ -11,6 +11,7 @@ Directory.CreateDirectory(folder);
 var inv = CultureInfo.InvariantCulture;
 
 // Time the synthesis first, on a cold start, the way the game pays for it at load.
+var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
 var total = Stopwatch.StartNew();
 var rendered = new List<(SoundDesign Design, float[] Samples, double Ms)>();
 foreach (var design in GameSoundBank.Designs)
@@ -20,6 +21,8 @@ foreach (var design in GameSoundBank.Designs)
     rendered.Add((design, samples, one.Elapsed.TotalMilliseconds));
 }
 var totalMs = total.Elapsed.TotalMilliseconds;
+// Processor time as well as wall time: on a busy machine the wall time mostly measures the others.
+var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
 
 var rows = ReadTable();
 Console.WriteLine("id       name               prio  length  peak   rms    ms");
@@ -41,7 +44,8 @@ foreach (var (design, samples, ms) in rendered)
 }
 foreach (var r in rows)
     if (GameSoundBank.Find(r.Path) is null) Console.WriteLine($"{r.Id} {r.Path}: no clip is made for this path");
-Console.WriteLine(string.Format(inv, "{0} clips synthesized in {1:0.0} ms; WAV files in {2}", rendered.Count, totalMs, Path.GetFullPath(folder)));
+Console.WriteLine(string.Format(inv, "{0} clips synthesized in {1:0.0} ms ({2:0.0} ms of processor time); WAV files in {3}",
+    rendered.Count, totalMs, cpuMs, Path.GetFullPath(folder)));
 
 static List<(string? Id, int Prio, string Path)> ReadTable()
 {

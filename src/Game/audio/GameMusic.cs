@@ -67,48 +67,28 @@ public static class GameMusic
     private static void Song(float[] b, float bpm, int transpose, int[] roots, float[] lead, bool run)
     {
         var beat = 60f / bpm;
+        // Bars on the same chord sound alike: each is rendered once (with its tails) and added where it
+        // recurs; only the last bar, which falls quiet before the loop turns over, is written on its own.
+        var made = new Dictionary<int, float[]>();
         for (var bar = 0; bar < Bars; bar++)
         {
             var t0 = bar * 4 * beat;
             var root = roots[bar] + transpose;
-            var third = root + (IsMinor(roots[bar]) ? 3 : 4);
-            var last = bar == Bars - 1;
-
-            // Bass: root and octave, bouncing in eighths on the run, on the beats on the title.
-            var steps = run ? 8 : 4;
-            for (var s = 0; s < steps; s++)
+            var minor = IsMinor(roots[bar]);
+            if (bar == Bars - 1)
             {
-                var at = t0 + s * beat * 4f / steps;
-                if (last && s == steps - 1) break;
-                var n = run && s % 2 == 1 ? root + 12 : (s == 2 && !run ? root + 7 : root);
-                Tone(b, at, beat * (run ? 0.45f : 0.8f), Midi(n - 12), Midi(n - 12), Wave.Triangle, 0.42f, 0.004f, beat * 0.6f);
-                Tone(b, at, beat * 0.3f, Midi(n), Midi(n), Wave.Sine, 0.12f, 0.003f, beat * 0.25f);
+                Accompaniment(b, t0, beat, root, minor, run, last: true);
+                continue;
             }
-
-            // Off-beat pluck of the chord, a little strummed.
-            for (var s = 0; s < 4; s++)
+            if (!made.TryGetValue(root, out var part))
             {
-                var at = t0 + (s + 0.5f) * beat;
-                if (last && s == 3) break;
-                Pluck(b, at, beat * 0.45f, root + 12, 0f);
-                Pluck(b, at + 0.008f, beat * 0.45f, third + 12, 0f);
-                Pluck(b, at + 0.016f, beat * 0.45f, root + 19, 0f);
+                part = new float[Samples(4 * beat + 1f)];
+                Accompaniment(part, 0f, beat, root, minor, run, last: false);
+                made.Add(root, part);
             }
-
-            // Drums: kick on 1 and 3, a soft clap on 2 and 4, a shaker in eighths (sixteenths on the run).
-            for (var s = 0; s < 4; s++)
-            {
-                var at = t0 + s * beat;
-                if (s % 2 == 0) Tone(b, at, 0.16f, 130f, 48f, Wave.Sine, 0.55f, 0.001f, 0.06f);
-                else Noise(b, at, 0.11f, 1600f, 1100f, 0.9f, run ? 0.28f : 0.2f, 0.03f, 2.5f, (uint)(bar * 8 + s + 1));
-            }
-            var hats = run ? 16 : 8;
-            for (var s = 0; s < hats; s++)
-            {
-                if (last && s >= hats - (run ? 2 : 1)) break;
-                var at = t0 + s * beat * 4f / hats;
-                Noise(b, at, 0.035f, 7000f, 6500f, 1.2f, s % 2 == 0 ? 0.12f : 0.07f, 0.1f, 3f, (uint)(100 + bar * 16 + s));
-            }
+            var at = Samples(t0);
+            var n = Math.Min(part.Length, b.Length - at);
+            for (var i = 0; i < n; i++) b[at + i] += part[i];
         }
 
         // Lead on top: a soft square with a bell edge.
@@ -119,6 +99,46 @@ public static class GameMusic
             var f = Midi(lead[i + 2] + transpose);
             Tone(b, at, len * 0.95f, f, f, run ? Wave.SoftSquare : Wave.Triangle, run ? 0.2f : 0.3f, 0.006f, beat * 0.9f, 5.5f, 0.004f);
             Tone(b, at, MathF.Min(len, 0.25f), f * 2f, f * 2f, Wave.Sine, 0.1f, 0.002f, 0.08f);
+        }
+    }
+
+    private static void Accompaniment(float[] b, float t0, float beat, int root, bool minor, bool run, bool last)
+    {
+        var third = root + (minor ? 3 : 4);
+
+        // Bass: root and octave, bouncing in eighths on the run, on the beats on the title.
+        var steps = run ? 8 : 4;
+        for (var s = 0; s < steps; s++)
+        {
+            var at = t0 + s * beat * 4f / steps;
+            if (last && s == steps - 1) break;
+            var n = run && s % 2 == 1 ? root + 12 : (s == 2 && !run ? root + 7 : root);
+            Tone(b, at, beat * (run ? 0.45f : 0.8f), Midi(n - 12), Midi(n - 12), Wave.Triangle, 0.42f, 0.004f, beat * 0.6f);
+        }
+
+        // Off-beat pluck of the chord, a little strummed.
+        for (var s = 0; s < 4; s++)
+        {
+            var at = t0 + (s + 0.5f) * beat;
+            if (last && s == 3) break;
+            Pluck(b, at, beat * 0.45f, root + 12, 0f);
+            Pluck(b, at + 0.008f, beat * 0.45f, third + 12, 0f);
+            Pluck(b, at + 0.016f, beat * 0.45f, root + 19, 0f);
+        }
+
+        // Drums: kick on 1 and 3, a soft clap on 2 and 4, a shaker in eighths (sixteenths on the run).
+        for (var s = 0; s < 4; s++)
+        {
+            var at = t0 + s * beat;
+            if (s % 2 == 0) Tone(b, at, 0.16f, 130f, 48f, Wave.Sine, 0.55f, 0.001f, 0.06f);
+            else Noise(b, at, 0.11f, 1600f, 1100f, 0.9f, run ? 0.28f : 0.2f, 0.03f, 2.5f, (uint)(root * 8 + s + 1));
+        }
+        var hats = run ? 16 : 8;
+        for (var s = 0; s < hats; s++)
+        {
+            if (last && s >= hats - (run ? 2 : 1)) break;
+            var at = t0 + s * beat * 4f / hats;
+            Noise(b, at, 0.035f, 7000f, 6500f, 1.2f, s % 2 == 0 ? 0.12f : 0.07f, 0.1f, 3f, (uint)(100 + root * 16 + s));
         }
     }
 

@@ -226,14 +226,15 @@ public static class SoundSynth
     {
         var n = (int)Math.Round(source.Length / speed);
         var dst = new float[n];
+        var last = source.Length - 1;
         for (var i = 0; i < n; i++)
         {
             var x = i * speed;
-            var j = (int)x;
+            var j = Math.Min((int)x, last);
             var f = (float)(x - j);
-            var a = source[j % source.Length];
-            var b = source[(j + 1) % source.Length];
-            dst[i] = a + (b - a) * f;
+            // Past the last sample the wave runs on into the first, as the loop does.
+            var b = j < last ? source[j + 1] : source[0];
+            dst[i] = source[j] + (b - source[j]) * f;
         }
         return dst;
     }

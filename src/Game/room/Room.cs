@@ -65,6 +65,7 @@ public sealed class Room : Component
         };
         m_Buttons[(int)BtnNo.Return]?.OnClick.AddListener(OnClick_Button_Return);
         m_Buttons[(int)BtnNo.Shop]?.OnClick.AddListener(OnClick_Shop);
+        if (m_AppCanvas is not null) GameSound.AddClickSounds(m_AppCanvas);
         m_ExcMark = m_Buttons[(int)BtnNo.Shop]?.Transform.Find(ExcMarkPath)?.GameObject.GetComponent<Image>();
         m_CameraTargetObject = m_Root?.Transform.Find(CameraTargetName)?.GameObject;
         m_CameraController?.SetTarget(m_CameraTargetObject);

@@ -131,6 +131,7 @@ public sealed class RoomMenuShop : Component
         m_InteriorMenuPrefab = Resources.Load<GameObject>(InteriorMenuPath);
         if (m_InteriorMenuPrefab is null) Debug.Log(GameObjPrefabGenerator.LoadErrorLog + " \n  path : " + InteriorMenuPath);
         MakeInteriorInfoList();
+        GameSound.AddClickSounds(GameObject);
         InteriorThumbnails.RenderOnce(this);
         if (m_Gos[(int)GoNo.ConnectionErrorBack]?.GetComponent<Image>() is { } back) back.Color = AppCommon.MasKColor;
         m_IsStarted = true;
@@ -430,6 +431,7 @@ public sealed class RoomMenuShop : Component
         SaveDataManager.Save();
 
         UpdateInteriorInfo();
+        GameSound.PlaySe(GameSound.ShopBuy);
         m_AdsRouletteProc?.ResetParsentOffValue();
         m_Gos[(int)GoNo.PopUp_Select]?.SetActive(false);
         if (m_Texts[(int)TextNo.Coin] is { } coinText)
