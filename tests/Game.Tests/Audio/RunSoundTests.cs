@@ -64,6 +64,9 @@ public sealed class RunSoundTests
         h.Host.Step(600);
         Assert.DoesNotContain(device.Started, s => s.Clip.StartsWith("SE_", StringComparison.Ordinal));
 
+        // Seeded at the start of the run (a field where the bot breaks an ATM and opens a box), so the
+        // title's demo does not shift the run's draws.
+        h.Host.Engine.Random.InitState(1);
         var op = h.EnterRun();
         h.Host.StepUntil(() => op.m_ObjectList.Count > 0, 120);
         var piggy = op.m_Player!;
