@@ -10,7 +10,7 @@ namespace Sim;
 /// <summary>
 /// Plays the game headless from boot through the title into whole runs and back, and prints figures
 /// as JSON: frame cost (median, p95, worst), bytes allocated per frame while a run is under way, run
-/// results and every warning or error line of the log.
+/// results, the counts of warning and error lines of the log and the first of them.
 /// Usage: <c>dotnet run -c Release --project tools/Sim -- [--runs N] [--seed S]</c>.
 /// </summary>
 internal static class Program
@@ -38,11 +38,12 @@ internal static class Program
             report.Failure = ex.Message;
         }
         report.Errors = host.Engine.ErrorCount;
-        foreach (var line in host.Engine.Log.Lines)
-            if (line.Contains("<color=red>", StringComparison.Ordinal) || line.Contains("<color=yellow>", StringComparison.Ordinal)) report.Warnings.Add(line);
+        report.ErrorLines = host.Engine.Log.ErrorCount;
+        report.WarningLines = host.Engine.Log.WarningCount;
+        report.Warnings.AddRange(host.Engine.Log.Problems);
         Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
         try { Directory.Delete(dataFolder, true); } catch (IOException) { }
-        return report.Failure is null && report.Errors == 0 ? 0 : 1;
+        return report.Failure is null && report.Errors == 0 && report.ErrorLines == 0 ? 0 : 1;
     }
 
     private static bool TitleReady()
@@ -107,6 +108,9 @@ internal static class Program
         public int FramesToTitle { get; set; }
         public List<RunReport> Runs { get; } = new();
         public int Errors { get; set; }
+        public int ErrorLines { get; set; }
+        public int WarningLines { get; set; }
+        /// <summary>The first warning and error lines of the log.</summary>
         public List<string> Warnings { get; } = new();
         public string? Failure { get; set; }
     }

@@ -42,6 +42,7 @@ public sealed class MenuResult : Component
     {
         if (m_IsHandBack) return;
         m_IsHandBack = true;
+        Debug.Log("back to the title");
         ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>()?.Initialize();
         ZuSys.GetAppCommon()?.InitAppCanvas();
         GameObject.SetActive(false);

@@ -29,7 +29,7 @@ public sealed class Engine
         Options = options ?? new EngineOptions();
         Time = new TimeState { FixedDeltaTime = Options.FixedDeltaTime, TargetFrameRate = 60 };
         Random = new RandomSource(Options.Seed);
-        Log = new LogSink(Options.LogFilePath, Options.EchoLogToConsole);
+        Log = new LogSink(Options.LogFilePath, Options.EchoLogToConsole) { Clock = Time };
         Scenes = new SceneManager(this);
         Tasks = new TaskScheduler(this);
         Tweens = new TweenManager(this);
