@@ -17,10 +17,12 @@ public static class GameEntry
         engine.Scenes.Register(MainGameScene.SceneName, MainGameScene.Build);
         engine.Scenes.Register(MenuResultScene.SceneName, MenuResultScene.Build);
         ZuSysUITemplate.Register(engine);
+        TavoAdvertisementDataHandler.Register(engine);
         SubScenePlaceholders.Register(engine);
         ModelLineup.Register(engine);
         GameTemplates.Register(engine);
         FieldViewer.Register(engine);
+        PickupRun.Register(engine);
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
     }

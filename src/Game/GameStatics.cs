@@ -10,9 +10,12 @@ public static class GameStatics
     public static void ResetAll()
     {
         AppCommon.ResetStatics();
+        AppCommonDebug.Reset();
         ZuSys.Reset();
         ZuFade.Reset();
         AttributionSdk.Reset();
+        ZusLocalNotification.Reset();
+        DesktopSettings.Reset();
         BuildSettings.Reset();
         SaveDataManager.SaveData.Reset();
         SaveDataManager.ResetInstance();
@@ -28,5 +31,10 @@ public static class GameStatics
         GameDataAssets.Reset();
         GameObjPrefabGenerator.Reset();
         GameParticleGenerator.Reset();
+        DesktopAdNetwork.Reset();
+        TavoAdvertisementVideoEvents.Reset();
+        DesktopVideoAds.Reset();
+        DesktopBannerAds.Reset();
+        TavoAdvertisementDataHandler.Reset();
     }
 }

@@ -67,8 +67,13 @@ public sealed class RaylibHost : IHost
         _audio = RaylibAudioDevice.TryOpen(Engine);
         if (_audio is not null) Engine.Audio.Device = _audio;
         Ui = UiRenderer.Attach(this);
+        Engine.Device.UrlOpener = new SystemUrlOpener();
+        Engine.Device.Vibrator = new GamepadVibrator();
+        Engine.Device.Display = new RaylibDisplayMode();
         SyncScreen();
     }
+
+    private bool _outputEnabled = true;
 
     private readonly RaylibAudioDevice? _audio;
 
@@ -103,6 +108,7 @@ public sealed class RaylibHost : IHost
         var measured = _lastFrameStart < 0 ? 1f / Math.Max(30, _options.TargetFrameRate) : (float)(now - _lastFrameStart);
         _lastFrameStart = now;
         Engine.Tick(_options.FixedFrameTime ?? measured, input);
+        SyncSoundOutput();
         Rl.PollInputEvents();
         // The game may change Application.TargetFrameRate; 0 in the options means never wait.
         var fps = _options.TargetFrameRate > 0 ? Engine.Time.TargetFrameRate : 0;
@@ -118,6 +124,14 @@ public sealed class RaylibHost : IHost
         Engine.Screen.Width = Math.Max(1, Rl.GetScreenWidth());
         Engine.Screen.Height = Math.Max(1, Rl.GetScreenHeight());
         Engine.Screen.Dpi = 96f * RaylibRenderBackend.UiScale;
+    }
+
+    private void SyncSoundOutput()
+    {
+        var enabled = Engine.Audio.OutputEnabled;
+        if (enabled == _outputEnabled || _audio is null) return;
+        _outputEnabled = enabled;
+        Rl.SetMasterVolume(enabled ? 1f : 0f);
     }
 
     private void SyncFocus()

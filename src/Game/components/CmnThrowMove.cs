@@ -14,6 +14,9 @@ public sealed class CmnThrowMove : Component
     public Vector3 m_Direction;
     public bool m_IsEnd;
 
+    /// <summary>Leaves gravity off at the end (a piece hopping into the cart drops in only when its owner says so).</summary>
+    public bool m_KeepGravityOff;
+
     public void SetParam(Vector3 direction, float distance, float flightTime, float speedRate)
     {
         m_Direction = direction;
@@ -84,7 +87,7 @@ public sealed class CmnThrowMove : Component
         if (m_Rigid is not null)
         {
             m_Rigid.Velocity = Vector3.Zero;
-            m_Rigid.UseGravity = true;
+            if (!m_KeepGravityOff) m_Rigid.UseGravity = true;
         }
         Destroy(this);
     }

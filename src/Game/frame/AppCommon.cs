@@ -172,6 +172,7 @@ public partial class AppCommon : Component
 
     protected override void Start()
     {
+        DesktopSettings.Current.Apply();
         LoadGameData();
         StartTask(GD_Exp.Load());
         StartTask(GD_Text.Load());
@@ -180,22 +181,26 @@ public partial class AppCommon : Component
         StartTask(GD_ATM.Load());
         StartTask(GD_Status.Load());
         StartTask(GD_MapMoney.Load());
-        AdvertisingPlaceholder.InitializeTavoAdvertisement();
-        AdvertisingPlaceholder.LoadInterstitial();
+        InitializeTavoAdvertisement();
+        LoadInterstitial();
         StartTask(MultiTexLoad());
-        NotificationPlaceholder.SetNotification();
+        SetNotification();
     }
 
-    protected override void Update() => NotificationPlaceholder.UpdateCheckTimer();
+    protected override void Update()
+    {
+        UpdateNotificationTimer();
+        UpdateDesktopKeys();
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
         Platform.Debug.Log(paused ? "OnApplicationPause : True" : "OnApplicationPause : False");
-        NotificationPlaceholder.SetNotification();
-        AdvertisingPlaceholder.SetApplicationPause(paused);
+        SetNotification();
+        TavoVideoHandler.OnApplicationPause(paused);
     }
 
-    protected override void OnApplicationFocus(bool focused) => NotificationPlaceholder.CancelNotificationIcon(focused);
+    protected override void OnApplicationFocus(bool focused) => ZusLocalNotification.CancelNotificationIcon(focused);
 
     /// <summary>Puts every static field back to its value at program start (tests).</summary>
     internal static void ResetStatics()
@@ -224,5 +229,6 @@ public partial class AppCommon : Component
         m_GameRank = 0;
         m_GameGetInteriorList = new List<int>();
         ResetSceneLoadingStatics();
+        ResetServiceStatics();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Platform;
 
@@ -103,6 +104,279 @@ public sealed class GameObjectController : Component
     {
         FieldPhysics.SetPickupCollider(GameObject, false);
         Invoke(() => FieldPhysics.SetPickupCollider(GameObject, true), onTime);
+    }
+
+    /// <summary>Turns, in degrees about the up axis, of the first ten coins a breaking ATM throws; later coins fly at random.</summary>
+    public static readonly int[] CreateCoinAngles = { 90, 270, 180, 135, 225, 110, 200, 155, 245, 260 };
+
+    public const float ATMGaugeRedValue = 0.4f;
+    public const float BoxLidOpenValue = 0.5f;
+    public const float ATMDestroyTime = 0.4f;
+    public const float BoxOpenWaitTime = 0.733f;
+    public const float InteriorCountTime = 0.5f;
+
+    public static readonly Color GaugeRedColor = new(1f, 0f, 0f, 1f);
+
+    /// <summary>
+    /// A piggy bank heading along <paramref name="breakerForward"/> pays or deals
+    /// <paramref name="decreaseNum"/>. True when an ATM or a box breaks (or was already breaking).
+    /// </summary>
+    public bool DecreasePrice(int decreaseNum, Vector3 breakerForward)
+    {
+        var old = m_Price;
+        // A hit never raises a price, and a price stays within 0..its start price whatever is paid.
+        var paid = Math.Max(0, decreaseNum);
+        m_Price = (int)Math.Clamp((long)old - paid, 0L, Math.Max(0, m_StartPrice));
+
+        if (CompareTag("ATM")) return DecreaseATM(breakerForward);
+        if (CompareTag("Box")) return DecreaseBox(old, breakerForward);
+
+        if (m_Price != 0 && breakerForward != Vector3.Zero) CreateClashEffect(breakerForward);
+        if (m_PriceDisp is not null && m_PriceDisp && GameObjPrefabGenerator.FindFirstTextUnderCanvas(m_PriceDisp) is { } text)
+        {
+            var counter = text.GameObject.GetComponent<CmnTextCountUpDown>() ?? text.GameObject.AddComponent<CmnTextCountUpDown>();
+            counter.SetTextCountUpDown(InteriorCountTime, old, m_Price);
+        }
+        return false;
+    }
+
+    private bool DecreaseATM(Vector3 breakerForward)
+    {
+        if (m_IsDestroy) return true;
+        if (m_Price == 0)
+        {
+            CreateCoin(m_CreateCoinNum, breakerForward, m_CreateCoinIdx, false);
+            m_Animator?.Play(GameAnimations.AtmBreak);
+            GameObject.AddComponent<CmnDestroyTimer>().SetDestroyTime(ATMDestroyTime);
+            var burst = GameParticleGenerator.Create(GameParticleGenerator.PtNo.ATMBreak, Transform.Position);
+            if (burst is not null) burst.Transform.LocalScale = Transform.LocalScale;
+            if (m_PriceDisp is not null && m_PriceDisp) Destroy(m_PriceDisp);
+            m_IsDestroy = true;
+            return true;
+        }
+        CreateClashEffect(breakerForward);
+        m_Animator?.Play(GameAnimations.AtmShake, 0, 0f);
+        var v = PriceValue();
+        var slider = GaugeSlider();
+        if (slider is not null)
+        {
+            slider.Value = v;
+            if (v < ATMGaugeRedValue && slider.Transform.Find("Fill Area/Fill")?.GameObject.GetComponent<Image>() is { } fill) fill.Color = GaugeRedColor;
+        }
+        return false;
+    }
+
+    private bool DecreaseBox(int old, Vector3 breakerForward)
+    {
+        if (m_IsDestroy) return true;
+        if (m_Price == 0)
+        {
+            m_BreakerForward = breakerForward;
+            StartTask(BoxOpenProc());
+            m_IsDestroy = true;
+            return true;
+        }
+        var v = PriceValue();
+        // A bump while the tape is still tearing off does not count, unless it leaves little enough to open the lid.
+        if (m_AnimNo == 1 && v > BoxLidOpenValue && m_Animator is not null && m_Animator.GetCurrentAnimatorStateInfo(0).NormalizedTime < 1f)
+        {
+            m_Price = old;
+            return false;
+        }
+        CreateClashEffect(breakerForward);
+        var slider = GaugeSlider();
+        if (slider is not null) slider.Value = v;
+        var shown = slider is not null ? slider.Value : v;
+        if (shown <= BoxLidOpenValue)
+        {
+            if (m_AnimNo <= 1)
+            {
+                m_AnimNo = 2;
+                m_Animator?.Play(GameAnimations.BoxLidOpen);
+            }
+        }
+        else if (m_AnimNo == 0)
+        {
+            m_AnimNo = 1;
+            m_Animator?.Play(GameAnimations.BoxPeelOff);
+        }
+        return false;
+    }
+
+    private float PriceValue() => m_Price <= 0 || m_StartPrice <= 0 ? 0f : (float)m_Price / m_StartPrice;
+
+    private Slider? GaugeSlider() => m_PriceDisp is not null && m_PriceDisp ? m_PriceDisp.GetComponentInChildren<Slider>(true) : null;
+
+    /// <summary>
+    /// Throws <paramref name="loopNum"/> coins of money row <paramref name="coinIdx"/> into the half-plane
+    /// ahead of the breaker: the first ten along the angle table, the rest (or all, for
+    /// <paramref name="isBreakingCoin"/>) at random.
+    /// </summary>
+    public void CreateCoin(float loopNum, Vector3 breakerForward, int coinIdx, bool isBreakingCoin)
+    {
+        if (m_GmOpe is null || !m_GmOpe) return;
+        for (var i = 0; i < loopNum; i++)
+        {
+            var a = isBreakingCoin || i >= CreateCoinAngles.Length ? Rand.Range(90, 270) : CreateCoinAngles[i];
+            var v = -Vector3.Transform(breakerForward, MathUtil.FromEuler(0f, a, 0f));
+            m_GmOpe.CreateATMMoney(Transform.Position, v, coinIdx);
+        }
+    }
+
+    /// <summary>The hit puff, a little above the object on the side the piggy bank came from.</summary>
+    public void CreateClashEffect(Vector3 breakerForward)
+    {
+        var fx = GameParticleGenerator.Create(GameParticleGenerator.PtNo.ATMClash, Vector3.Zero);
+        if (fx is null) return;
+        fx.Transform.SetParent(Transform, false);
+        fx.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        fx.Transform.Position -= breakerForward * 1.5f;
+        fx.Transform.LocalScale = Transform.LocalScale;
+        fx.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+    }
+
+    /// <summary>A box's contents fly out ahead of the piggy bank that opened it.</summary>
+    public void CreateInterior(float loopNum, Vector3 breakerForward, int coinIdx)
+    {
+        if (m_GmOpe is null || !m_GmOpe) return;
+        m_GmOpe.CreateBoxInterior((int)loopNum, breakerForward, Transform.Position);
+    }
+
+    public const float CartThrowTime = 0.25f;
+    public const float CartLandWait = 0.5f;
+    public const float CartDropImpulse = -30f;
+
+    /// <summary>
+    /// The player bought this piece: it leaves the field, shows up at the matching spot of the cart view,
+    /// hops into the cart, shrinks to fit and drops in when the item total counts up.
+    /// </summary>
+    public void ProcInteriorGet(Transform? cartRoot, Camera? cartCamera, int totalInteriorPrice)
+    {
+        if (GetComponent<CmnScaleAdd>() is { } grow)
+        {
+            Transform.LocalScale = grow.GetEndScale();
+            Remove(grow);
+        }
+        if (GetComponent<CmnThrowMove>() is { } throwMove) Remove(throwMove);
+
+        var mainCamera = Camera.Main;
+        var screen = mainCamera is not null ? mainCamera.WorldToViewportPoint(Transform.Position) : new Vector3(0.5f, 0.5f, 0f);
+
+        if (cartRoot is not null) Transform.SetParent(cartRoot, true);
+        m_Rigidbody ??= GetComponent<Rigidbody>();
+        if (m_Rigidbody is not null)
+        {
+            m_Rigidbody.UseGravity = false;
+            m_Rigidbody.Velocity = Vector3.Zero;
+        }
+        var shadow = GameObject.GetComponentInChildren<GameShadowController>(true);
+        if (shadow is not null)
+        {
+            shadow.GameObject.SetActive(false);
+            Destroy(shadow.GameObject);
+        }
+        if (m_PriceDisp is not null && m_PriceDisp) Destroy(m_PriceDisp);
+        m_PriceDisp = null;
+        if (GetComponent<CmnCameraIsRenderer>() is { } culler)
+        {
+            if (culler.m_ModelObj is not null && culler.m_ModelObj) culler.m_ModelObj.SetActive(true);
+            Remove(culler);
+        }
+        SetMaterialColor(false);
+        var solid = GetComponent<BoxCollider>();
+        if (solid is not null) solid.Enabled = false;
+        FieldPhysics.SetPickupCollider(GameObject, false);
+
+        if (cartRoot is null)
+        {
+            m_IsDestroy = true;
+            return;
+        }
+
+        // The cart view is the cart camera's whole picture, so the spot where the main camera shows the
+        // piece maps through the viewport; the depth is the cart's own, so the hop starts beside it.
+        if (cartCamera is not null)
+        {
+            var depth = Vector3.Dot(cartRoot.Position - cartCamera.Transform.Position, cartCamera.Transform.Forward);
+            var r = cartCamera.PixelRect;
+            Transform.Position = cartCamera.ScreenToWorldPoint(new Vector3(r.X + screen.X * r.Width, r.Y + screen.Y * r.Height, depth));
+        }
+
+        var k = Rand.Range(-8, 8);
+        var end = cartRoot.Position + new Vector3(k * 0.1f, 0f, 0f);
+        var hop = GameObject.AddComponent<CmnThrowMove>();
+        hop.m_KeepGravityOff = true;
+        hop.SetMoveSinHalf(end, CartThrowTime, cartRoot.Position.Y - Transform.Position.Y);
+        if (Name.Contains("Painting", StringComparison.Ordinal)) Tweener.RotateAdd(GameObject, new Vector3(60f, 0f, 0f), CartThrowTime);
+
+        var s = Transform.LocalScale;
+        GameObject.AddComponent<CmnScaleAdd>().SetScaleAdd(CartThrowTime, s * 0.8f);
+        var size = solid is not null ? solid.Size * s : s;
+        var l = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        var g = l < 1f ? 0.65f : l < 3f ? 0.5f : 0.4f;
+        GameObject.AddComponent<CmnScaleAdd>().SetScaleAdd(0.4f, s * g, CartThrowTime, s.X * 0.8f);
+
+        m_IsDestroy = true;
+        StartTask(InteriorLandingProc(totalInteriorPrice));
+    }
+
+    /// <summary>Stops a component now and removes it at the end of the frame.</summary>
+    private static void Remove(Component c)
+    {
+        c.Enabled = false;
+        Destroy(c);
+    }
+
+    private IEnumerator InteriorLandingProc(int totalInteriorPrice)
+    {
+        yield return new WaitForSeconds(CartLandWait);
+        if (m_GmOpe is not null && m_GmOpe) m_GmOpe.SetItemsText(totalInteriorPrice);
+        m_Rigidbody ??= GetComponent<Rigidbody>();
+        if (m_Rigidbody is not null)
+        {
+            m_Rigidbody.UseGravity = true;
+            m_Rigidbody.AddForce(new Vector3(0f, CartDropImpulse, 0f), ForceMode.Impulse);
+            m_Rigidbody.Constraints = Name.Contains("Painting", StringComparison.Ordinal)
+                ? RigidbodyConstraints.None
+                : RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        }
+        GameObject.Layer = "Default";
+        if (GetComponent<BoxCollider>() is { } solid)
+        {
+            solid.Enabled = true;
+            solid.Material = new PhysicMaterial("InteriorInCart")
+            {
+                DynamicFriction = 0f,
+                StaticFriction = 0.3f,
+                FrictionCombine = PhysicMaterialCombine.Average,
+                BounceCombine = PhysicMaterialCombine.Minimum,
+            };
+        }
+        Tweener.RotateAdd(GameObject, new Vector3(-10f, 0f, 0f), 1.0f).SetDelay(0.1f);
+        yield return null;
+    }
+
+    private IEnumerator BoxOpenProc()
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body is not null) Destroy(body);
+        if (GetComponent<BoxCollider>() is { } own) own.Enabled = false;
+        if (Transform.Find("Collider")?.GameObject.GetComponent<BoxCollider>() is { } pickup) pickup.Enabled = false;
+        if (m_PriceDisp is not null && m_PriceDisp) Destroy(m_PriceDisp);
+
+        var smoke = GameParticleGenerator.Create(GameParticleGenerator.PtNo.Box, Vector3.Zero);
+        if (smoke is not null)
+        {
+            smoke.Transform.Position = Transform.Position;
+            smoke.Transform.LocalScale = Vector3.One;
+        }
+        CreateInterior(m_CreateCoinNum, m_BreakerForward, m_CreateCoinIdx);
+        m_AnimNo += 1;
+        m_Animator?.Play(GameAnimations.BoxOpenWide);
+        yield return new WaitForSeconds(BoxOpenWaitTime);
+        if (m_GmOpe is not null && m_GmOpe) m_GmOpe.CreateNewBox();
+        Destroy(GameObject);
+        yield return null;
     }
 
     protected override void Start()

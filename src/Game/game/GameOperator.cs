@@ -436,13 +436,6 @@ public sealed partial class GameOperator : Component
         }
     }
 
-    /// <summary>The text below the size gauge: the size step and " / 10".</summary>
-    public void UpdatePlSizeUpText(int sizeNo)
-    {
-        var text = m_PlSizeUpSlider is not null ? Child(m_PlSizeUpSlider.GameObject, "Text_SizeUpNum")?.GetComponent<Text>() : null;
-        if (text is not null) text.Content = sizeNo.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / 10";
-    }
-
     public Transform? GetAppCanvasTransform() => m_MainGame?.m_AppCanvas?.Transform;
     public Transform? GetCameraCanvasTransform() => m_MainGame?.m_CameraCanvas?.Transform;
     public Transform? GetRootTransform() => m_MainGame?.m_Root?.Transform;

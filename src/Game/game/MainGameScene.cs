@@ -24,12 +24,13 @@ public static class MainGameScene
     public static void Build(Scene scene)
     {
         BuildCamera();
-        BuildAppCanvas();
+        var appCanvas = BuildAppCanvas();
         BuildCameraCanvas();
         BuildRoot();
         var cart = new GameObject(MainGame.CartRootName);
         cart.Transform.Position = CartPosition;
-        ModelParts.Node(MainGame.CartRootName, cart.Transform);
+        var cartCamera = CartView.Build(cart);
+        CartView.BuildHud(appCanvas, cartCamera);
 
         // The scene waits beside the title, switched off, and starts only when the title shows its canvas.
         // Built switched off, nothing in it can start in the frame it is loaded in, before the loader has
@@ -53,7 +54,7 @@ public static class MainGameScene
 
     // ---- heads-up display ---------------------------------------------------------------------------
 
-    private static void BuildAppCanvas()
+    private static Transform BuildAppCanvas()
     {
         var canvas = DefaultControls.CreateCanvas(ZuSys.AppCanvasName, RenderMode.ScreenSpaceOverlay, AppCanvasSorting);
         var root = canvas.Transform;
@@ -87,6 +88,7 @@ public static class MainGameScene
 
         var debug = GameUi.Stretched("Debug", root);
         debug.GameObject.SetActive(false);
+        return root;
     }
 
     /// <summary>Top left: the total of the furniture bought, with a shopping bag.</summary>

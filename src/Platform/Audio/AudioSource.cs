@@ -73,4 +73,10 @@ public sealed class AudioSystem
 {
     public IAudioDevice Device { get; set; } = new SilentAudioDevice();
     public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>
+    /// The player's sound switch: off silences the whole output without touching any channel's own
+    /// volume, so switching back on restores every sound as it was. The desktop host applies it.
+    /// </summary>
+    public bool OutputEnabled { get; set; } = true;
 }

@@ -11,7 +11,7 @@ public sealed class FrontLoopTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     [Fact]
-    public void Boot_splash_title_and_three_runs_in_a_row_each_back_at_the_title_without_a_warning()
+    public void Boot_splash_title_and_three_runs_in_a_row_each_back_at_the_title_without_a_warning_the_first_with_the_tutorial()
     {
         Scenes.LoadScene(GameEntry.FirstScene);
         _h.Host.StepUntil(() => Scenes.ActiveScene.Name == SplashScreenScene.SceneName, 10);
@@ -25,7 +25,17 @@ public sealed class FrontLoopTests : IDisposable
             var op = _h.EnterRun();
             var game = op.GameObject.Scene!;
             Assert.False(ZuSys.GetAppCanvas()!.ActiveSelf);
-            _h.Host.StepUntil(() => op.m_IsGame, 600);
+            var tutorialFrames = 0;
+            _h.Host.StepUntil(() =>
+            {
+                if (op.m_Tutorial is { ActiveInHierarchy: true }) tutorialFrames++;
+                return op.m_IsGame;
+            }, 1500);
+            // A fresh save shows the lesson on the first run only, for 13.1 s, and remembers it on disk.
+            if (run == 0) Assert.InRange(tutorialFrames, 785, 788);
+            else Assert.Equal(0, tutorialFrames);
+            Assert.True(AppCommon.IsPlayTutorial());
+            Assert.True(File.ReadAllText(Support.GameTestHost.SaveFilePath).Length > 0);
             _h.Host.StepUntil(() => !op.m_IsGame, 4000);
             Assert.Equal("FINISH", op.m_Texts[(int)GameOperator.TextNo.Finish]!.Content);
 

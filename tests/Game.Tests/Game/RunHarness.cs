@@ -29,12 +29,16 @@ public sealed class RunHarness : IDisposable
     public MainGame? MainGame => GameCanvas?.GetComponent<MainGame>();
     public GameOperator? Operator => GameCanvas?.GetComponent<GameOperator>();
 
-    /// <summary>Loads the title and waits until it takes input and its side scenes are loaded.</summary>
-    public void StartAtTitle()
+    /// <summary>
+    /// Loads the title and waits until it takes input and its side scenes are loaded. Unless asked for a
+    /// first-time player, the tutorial counts as seen, so a run goes straight to its countdown.
+    /// </summary>
+    public void StartAtTitle(bool tutorialSeen = true)
     {
         Scenes.LoadScene(MenuTitleScene.SceneName);
         Host.StepUntil(() => Title is { m_MenuPhase: MenuTitle.MenuPhase.Update } && GameCanvas && ResultCanvas, 120);
         Assert.NotNull(GameCanvas);
+        AppCommon.SetIsPlayTutorial(tutorialSeen);
     }
 
     /// <summary>Presses start and steps until the run's operator has begun (roots and texts are set up).</summary>

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Platform;
+
+namespace Game;
+
+/// <summary>
+/// The shopping cart seen in a corner of the heads-up display: far below the field stand the cart
+/// (with a floor and walls that bought furniture lands on), the point "CartRoot" above its basket
+/// where pieces drop in, and the cart camera, which draws into a render texture that an image of the
+/// display shows.
+/// </summary>
+public static class CartView
+{
+    public const string CameraName = "CartCamera";
+    public const string ImageName = "RawImage_Cart";
+    public const int TextureSize = 256;
+
+    /// <summary>Where pieces are dropped from, above the basket's middle.</summary>
+    public static readonly Vector3 DropPoint = new(0f, CartModel.BasketFloor + CartModel.BasketSize.Y + 0.6f, 0f);
+
+    public static readonly Vector3 CameraOffset = new(0f, 4.6f, 5.6f);
+    public static readonly Vector3 CameraLookAt = new(0f, 1.45f, 0f);
+
+    /// <summary>Fills the scene's "CartRoot" object; returns the cart camera.</summary>
+    public static Camera Build(GameObject cartRoot)
+    {
+        var drop = ModelParts.Node(MainGame.CartRootName, cartRoot.Transform, DropPoint);
+        drop.Layer = "Default";
+
+        var cart = CartModel.Build();
+        cart.Transform.SetParent(cartRoot.Transform, false);
+        AddBasketColliders(cart.Transform);
+
+        var camGo = new GameObject(CameraName);
+        camGo.Transform.SetParent(cartRoot.Transform, false);
+        camGo.Transform.LocalPosition = CameraOffset;
+        camGo.Transform.LookAt(cartRoot.Transform.Position + CameraLookAt);
+        var cam = camGo.AddComponent<Camera>();
+        cam.FieldOfView = 38f;
+        cam.NearClip = 0.3f;
+        cam.FarClip = 30f;
+        cam.Depth = 0f;
+        cam.BackgroundColor = Palette.SkyLight;
+        cam.TargetTexture = new RenderTexture(TextureSize, TextureSize) { Name = "CartView" };
+        return cam;
+    }
+
+    /// <summary>
+    /// Floor and four walls of the basket, solid and without a body, so pieces pile up inside. They are
+    /// thick outwards: a piece drops in with a hard push and must not pass through in one step.
+    /// </summary>
+    private static void AddBasketColliders(Transform cart)
+    {
+        var s = CartModel.BasketSize;
+        var y0 = CartModel.BasketFloor;
+        const float t = 2f;
+        Wall("Collider_Floor", new Vector3(0f, y0 - t * 0.5f, 0f), new Vector3(s.X + 2f * t, t, s.Z + 2f * t));
+        var wallH = s.Y + 1.5f;
+        var wy = y0 + wallH * 0.5f;
+        Wall("Collider_Left", new Vector3(-(s.X + t) * 0.5f, wy, 0f), new Vector3(t, wallH, s.Z + 2f * t));
+        Wall("Collider_Right", new Vector3((s.X + t) * 0.5f, wy, 0f), new Vector3(t, wallH, s.Z + 2f * t));
+        Wall("Collider_Front", new Vector3(0f, wy, (s.Z + t) * 0.5f), new Vector3(s.X, wallH, t));
+        Wall("Collider_Back", new Vector3(0f, wy, -(s.Z + t) * 0.5f), new Vector3(s.X, wallH, t));
+
+        void Wall(string name, Vector3 center, Vector3 size)
+        {
+            var go = ModelParts.Node(name, cart, center);
+            go.AddComponent<BoxCollider>().Size = size;
+        }
+    }
+
+    /// <summary>The cart's picture under the item counter at the top left, in a rounded frame.</summary>
+    public static void BuildHud(Transform canvas, Camera cartCamera)
+    {
+        var frame = GameUi.Node("Image_Cart_BG", canvas, GameUi.TopLeft, new Vector2(0f, 1f), new Vector2(40f, -150f), new Vector2(236f, 236f));
+        GameUi.Panel(frame, Palette.White, 40);
+        // Drawn with the counters, under the dimmer's later displays (countdown, end texts, tutorial).
+        if (canvas.Find("Image_Items_BG") is { } items) frame.SetSiblingIndex(items.GetSiblingIndex() + 1);
+        var view = DefaultControls.CreateUiObject(ImageName, frame);
+        view.Stretch();
+        view.OffsetMin = new Vector2(12f, 12f);
+        view.OffsetMax = new Vector2(-12f, -12f);
+        var raw = view.GameObject.AddComponent<RawImage>();
+        raw.Texture = cartCamera.TargetTexture;
+        raw.RaycastTarget = false;
+    }
+}

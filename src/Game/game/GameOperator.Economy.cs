@@ -1,0 +1,313 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Platform;
+
+namespace Game;
+
+/// <summary>
+/// The run's heads-up economy: floating amounts and the two warnings, the money and item counters with
+/// their pulses, the size-up banner and gauge, the list of furniture the player bought, the tint of
+/// furniture the player cannot afford, the bonus gauge with its items and bonus time itself, and the
+/// first-run tutorial.
+/// </summary>
+public sealed partial class GameOperator
+{
+    public const string CoinIsFullText = "PIGGY BANK IS FULL...";
+    public const string CanNotBuyText = "CAN NOT BUY";
+
+    /// <summary>The money bubble's local height is this plus <see cref="MoneyUIHeightPerSize"/> per size step.</summary>
+    public const float MoneyUIBaseHeight = 400f;
+    public const float MoneyUIHeightPerSize = 10f;
+    public const int MoneyCountStep = 20;
+    public const float ItemsCountTime = 0.5f;
+    public const float CounterPulse = 1.25f;
+    public const float MoneyPulseHalfTime = 0.15f;
+    public const float ItemsPulseHalfTime = 0.25f;
+    public const float ItemsBaseScale = 1.4f;
+    public const float CountUpRiseTime = 0.3f;
+    public const float CountUpRise = 1f;
+    public const float CountUpFadeTime = 0.3f;
+    public const float CountUpTilt = 30f;
+    public const float SizeUpHeight = 250f;
+    public const float SizeUpPopTime = 0.15f;
+    public const float SizeUpPopAdd = 0.5f;
+    public const float SizeUpFadeTime = 0.2f;
+    /// <summary>More bonus items than this lying on the field and no more are placed.</summary>
+    public const int BonusObjMaxNum = 14;
+    public const float TutorialTime = 13.1f;
+    public const float BonusItemHeight = 15f;
+
+    public static readonly Color WarningColor = new(1f, 0f, 0f, 1f);
+
+    private static readonly string[] s_SizeUpNumTexts = MakeSizeUpNumTexts();
+
+    // ---- floating texts and warnings --------------------------------------------------------------
+
+    /// <summary>
+    /// A floating "+ num" over <paramref name="parent"/> (yellow for money, the interior colour for a
+    /// purchase), or with <paramref name="num"/> 0 one of the two warnings, one of each kind at a time.
+    /// </summary>
+    public void AddMoneyAndSetCountUp(int num, bool isMoney, Transform parent)
+    {
+        if (num == 0)
+        {
+            var live = isMoney ? m_CoinIsFullDisp : m_CanNotBuyDisp;
+            if (live is not null && live) return;
+        }
+        var template = GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp);
+        if (template is null) return;
+        var go = EngineObject.Instantiate(template);
+        go.Name = "countUp";
+        if (m_UIRoot is not null && m_UIRoot) go.Transform.SetParent(m_UIRoot.Transform, false);
+
+        var p = parent.Position;
+        go.Transform.LocalPosition = new Vector3(p.X, 1.5f * p.Y, p.Z);
+        go.Transform.LocalScale = template.Transform.LocalScale * (1f + parent.LocalScale.X);
+        var e = go.Transform.LocalEulerAngles;
+        go.Transform.LocalEulerAngles = new Vector3(e.X + CountUpTilt, e.Y, e.Z);
+
+        string content;
+        Color color;
+        if (num == 0)
+        {
+            if (isMoney) m_CoinIsFullDisp = go;
+            else m_CanNotBuyDisp = go;
+            content = isMoney ? CoinIsFullText : CanNotBuyText;
+            color = WarningColor;
+        }
+        else
+        {
+            content = "+ " + num.ToString(CultureInfo.InvariantCulture);
+            color = isMoney ? GameObjPrefabGenerator.DispTextMoneyColor : GameObjPrefabGenerator.DispTextInteriorColor;
+        }
+        var front = go.GetComponent<TextMesh>();
+        if (front is not null)
+        {
+            front.Content = content;
+            front.Color = color;
+        }
+        if (go.Transform.Find("Text")?.GameObject.GetComponent<TextMesh>() is { } back) back.Content = content;
+
+        Tweener.MoveTo(go, new Vector3(p.X, 1.5f * p.Y + CountUpRise, p.Z), CountUpRiseTime, Ease.Linear, isLocal: true)
+            .OnComplete(() => OnCompleteCountUp(go));
+    }
+
+    /// <summary>The floating text has risen: it fades out and goes.</summary>
+    public void OnCompleteCountUp(GameObject go)
+    {
+        if (!go) return;
+        var fade = go.GetComponent<CmnTextFadeInOut>() ?? go.AddComponent<CmnTextFadeInOut>();
+        fade.SetTextFadeOut(CountUpFadeTime, 1f, 0f, true);
+    }
+
+    // ---- counters ---------------------------------------------------------------------------------
+
+    /// <summary>The money bubble over the player: its height follows the size step, its number counts by 20, and it pulses.</summary>
+    public void SetMoneyText(int num, int sizeNo)
+    {
+        if (m_MoneyUIBack is null || !m_MoneyUIBack) return;
+        var t = m_MoneyUIBack.Transform;
+        var lp = t.LocalPosition;
+        t.LocalPosition = new Vector3(lp.X, MoneyUIBaseHeight + sizeNo * MoneyUIHeightPerSize, lp.Z);
+
+        if (m_Texts.Count > (int)TextNo.Money && m_Texts[(int)TextNo.Money] is { } text)
+        {
+            var start = ReadNumber(text.Content);
+            var counter = text.GameObject.GetComponent<CmnTextTargetValueCountUD>() ?? text.GameObject.AddComponent<CmnTextTargetValueCountUD>();
+            counter.SetTextCountUpDown(start, start < num ? MoneyCountStep : -MoneyCountStep, num);
+        }
+        Pulse(m_MoneyUIBack, 1f, MoneyPulseHalfTime);
+    }
+
+    /// <summary>The furniture total: counts to <paramref name="num"/> in 0.5 s and pulses around its 1.4 size.</summary>
+    public void SetItemsText(int num)
+    {
+        if (m_Texts.Count > (int)TextNo.Items && m_Texts[(int)TextNo.Items] is { } text)
+        {
+            var counter = text.GameObject.GetComponent<CmnTextCountUpDown>() ?? text.GameObject.AddComponent<CmnTextCountUpDown>();
+            counter.SetTextCountUpDown(ItemsCountTime, ReadNumber(text.Content), num);
+        }
+        if (m_TotalPriceUIBack is not null && m_TotalPriceUIBack) Pulse(m_TotalPriceUIBack, ItemsBaseScale, ItemsPulseHalfTime);
+    }
+
+    /// <summary>Swells <paramref name="go"/> from <paramref name="scale"/> by the pulse factor and back, each half in <paramref name="half"/> s.</summary>
+    private static void Pulse(GameObject go, float scale, float half)
+    {
+        var adds = go.GetComponents<CmnScaleAdd>();
+        for (var i = 0; i < adds.Length; i++) EngineObject.DestroyImmediate(adds[i]);
+        go.Transform.LocalScale = new Vector3(scale);
+        var big = scale * CounterPulse;
+        go.AddComponent<CmnScaleAdd>().SetScaleAdd(half, new Vector3(big), 0f, 0f);
+        go.AddComponent<CmnScaleAdd>().SetScaleAdd(half, new Vector3(scale), half, big);
+    }
+
+    /// <summary>A counter text's shown number; 0 when it shows none.</summary>
+    private static int ReadNumber(string? content)
+        => int.TryParse(content, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+    // ---- size-up banner and gauge -------------------------------------------------------------------
+
+    /// <summary>The "SIZE UP!" banner pops over the field: grows, shrinks back, fades.</summary>
+    public void SetSizeUpText()
+    {
+        if (m_PlSizeUp is null || !m_PlSizeUp) return;
+        Tweener.Stop(m_PlSizeUp);
+        if (m_PlSizeUp.GetComponent<CmnTextFadeInOutTextAndShadow>() is { } oldFade) EngineObject.DestroyImmediate(oldFade);
+        m_PlSizeUp.SetActive(true);
+        if (m_PlSizeUp.GetComponent<Text>() is { } text) text.Color = text.Color.WithAlpha(1f);
+        if (m_PlSizeUp.GetComponent<Shadow>() is { } shadow) shadow.EffectColor = shadow.EffectColor.WithAlpha(1f);
+        m_PlSizeUp.Transform.LocalPosition = new Vector3(0f, SizeUpHeight, 0f);
+        m_PlSizeUp.Transform.LocalScale = Vector3.One;
+        Tweener.ScaleTo(m_PlSizeUp, new Vector3(1f + SizeUpPopAdd), SizeUpPopTime).SetLocal().OnComplete(OnCompleteSizeUpText1);
+    }
+
+    public void OnCompleteSizeUpText1()
+    {
+        if (m_PlSizeUp is null || !m_PlSizeUp) return;
+        var s = m_PlSizeUp.Transform.LocalScale;
+        Tweener.ScaleTo(m_PlSizeUp, s - new Vector3(SizeUpPopAdd), SizeUpPopTime).SetLocal().OnComplete(OnCompleteSizeUpText2);
+    }
+
+    public void OnCompleteSizeUpText2()
+    {
+        if (m_PlSizeUp is null || !m_PlSizeUp) return;
+        var fade = m_PlSizeUp.GetComponent<CmnTextFadeInOutTextAndShadow>() ?? m_PlSizeUp.AddComponent<CmnTextFadeInOutTextAndShadow>();
+        fade.SetTextFadeOut(SizeUpFadeTime, 1f, 0f, false);
+    }
+
+    /// <summary>How far the player is towards its next size step, 0..1.</summary>
+    public void UpdatePlSizeUpSlider(float value)
+    {
+        if (m_PlSizeUpSlider is not null && m_PlSizeUpSlider) m_PlSizeUpSlider.Value = value;
+    }
+
+    /// <summary>The text below the size gauge: the size step and " / 10".</summary>
+    public void UpdatePlSizeUpText(int sizeNo)
+    {
+        var text = m_PlSizeUpSlider is not null ? Child(m_PlSizeUpSlider.GameObject, "Text_SizeUpNum")?.GetComponent<Text>() : null;
+        if (text is null) return;
+        text.Content = sizeNo >= 0 && sizeNo < s_SizeUpNumTexts.Length
+            ? s_SizeUpNumTexts[sizeNo]
+            : sizeNo.ToString(CultureInfo.InvariantCulture) + " / 10";
+    }
+
+    private static string[] MakeSizeUpNumTexts()
+    {
+        var texts = new string[11];
+        for (var i = 0; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + " / 10";
+        return texts;
+    }
+
+    // ---- purchases and affordability --------------------------------------------------------------
+
+    /// <summary>Notes a bought interior (its table index), in purchase order; the same piece may come twice.</summary>
+    public void AddPlayerGetInterior(int index) => m_PlGetInteriorList.Add(index);
+
+    /// <summary>Furniture dearer than the player's money shows its danger mark and tint; the rest shows normally.</summary>
+    public void UpdateGameOverObject(int nowMoney)
+    {
+        for (var i = 0; i < m_ObjectList.Count; i++)
+        {
+            var go = m_ObjectList[i];
+            if (!go || !go!.CompareTag("Interior")) continue;
+            if (go.GetComponent<GameObjectController>() is { } ctrl) ctrl.SetMaterialColor(nowMoney < ctrl.GetPrice());
+        }
+    }
+
+    // ---- bonus gauge and bonus time ---------------------------------------------------------------
+
+    /// <summary>
+    /// Drops one bonus item near <paramref name="center"/> onto a field cell that is not a hole. With 15
+    /// lying on the field the request is dropped.
+    /// </summary>
+    public void CreateBonusGaugeAddObj(Vector3 center)
+    {
+        if (m_BonusObjRoot is null || !m_BonusObjRoot) return;
+        if (LiveChildCount(m_BonusObjRoot.Transform) > BonusObjMaxNum) return;
+        var cx = (int)MathF.Ceiling(center.X);
+        var cz = (int)MathF.Ceiling(center.Z);
+        int x = 0, z = 0;
+        var found = false;
+        // The player's own cell offers points, but a centre outside the field may not: give up then.
+        for (var t = 0; t < 200 && !found; t++)
+        {
+            x = Rand.Range(cx - 5, cx + 5);
+            z = Rand.Range(cz - 5, cz + 10);
+            found = IsOnStage(x, z);
+        }
+        if (!found) return;
+        var template = GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.Bonus);
+        if (template is null) return;
+        var go = EngineObject.Instantiate(template);
+        go.Name = "BonusGaugeUp";
+        go.Tag = "Bonus";
+        go.Transform.SetParent(m_BonusObjRoot.Transform, false);
+        go.Transform.Position = new Vector3(x, BonusItemHeight, z);
+        go.AddComponent<GameObjectController>().SetGameOperator(this);
+        FieldPhysics.AddVerticalBody(go);
+        FieldPhysics.SetPickupCollider(go, false);
+    }
+
+    /// <summary>Children of <paramref name="t"/> not already on their way out.</summary>
+    private static int LiveChildCount(Transform t)
+    {
+        var n = 0;
+        for (var i = 0; i < t.ChildCount; i++) if (!t.GetChild(i).GameObject.IsDestroyRequested) n++;
+        return n;
+    }
+
+    /// <summary>Sets bonus gauge segment <paramref name="idx"/> (0..2) to <paramref name="value"/> (0..1).</summary>
+    public void UpdateBonusSlider(int idx, float value)
+    {
+        if (idx < 0 || idx >= m_BonusSlider.Length) return;
+        if (m_BonusSlider[idx] is { } s && s) s.Value = value;
+    }
+
+    /// <summary>Bonus time on or off: the clock stands, the stage darkens, the rainbows shimmer and money counts double.</summary>
+    public void SetBonusTime(bool flag)
+    {
+        m_IsBonusTime = flag;
+        if (m_Texts.Count > (int)TextNo.TimeUpCount && m_Texts[(int)TextNo.TimeUpCount] is { } count) count.GameObject.SetActive(!flag);
+        if (m_BonusBlackStage is not null && m_BonusBlackStage) m_BonusBlackStage.SetActive(flag);
+        for (var i = 0; i < m_BonusAnim.Length; i++)
+        {
+            if (m_BonusAnim[i] is not { } anim || !anim) continue;
+            if (flag) anim.Play();
+            else
+            {
+                anim.Stop();
+                anim.Rewind();
+            }
+        }
+        for (var i = 0; i < m_ObjectList.Count; i++)
+        {
+            var go = m_ObjectList[i];
+            if (!go || !go!.CompareTag("Money")) continue;
+            go.GetComponent<GameObjectController>()?.SetBonus(flag);
+        }
+    }
+
+    // ---- first-run tutorial -----------------------------------------------------------------------
+
+    partial void StartTutorialTask(ref GameTask? task)
+    {
+        if (AppCommon.IsPlayTutorial()) return;
+        task = StartTask(TutorialProc());
+    }
+
+    /// <summary>Shows the lesson for 13.1 s; the flag is saved before it hides, so a run left later never shows it again.</summary>
+    private IEnumerator TutorialProc()
+    {
+        if (AppCommon.IsPlayTutorial()) yield break;
+        m_Tutorial?.SetActive(true);
+        m_DebugBlackBack?.SetActive(true);
+        yield return new WaitForSeconds(TutorialTime);
+        AppCommon.SetIsPlayTutorial(true);
+        AppCommon.SaveGameData();
+        SaveDataManager.Save();
+        m_Tutorial?.SetActive(false);
+        m_DebugBlackBack?.SetActive(false);
+        yield return null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+public enum BannerSize
+{
+    Banner = 0,
+    MediumRectangle = 1,
+}

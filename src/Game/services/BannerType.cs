@@ -1,0 +1,7 @@
+namespace Game;
+
+public enum BannerType
+{
+    BANNER = 0,
+    RECTANGLE = 1,
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using Game;
+using Platform;
+
+namespace Game.Tests.Run;
+
+/// <summary>The run's heads-up economy on the real scene: floating texts, warnings, counters, banner, bonus gauge and bonus time.</summary>
+public sealed class EconomyTests : IDisposable
+{
+    private readonly RunHarness _h = new();
+    private readonly GameOperator _op;
+    private readonly Transform _piggy;
+
+    public EconomyTests()
+    {
+        _h.StartAtTitle();
+        _op = _h.EnterRun();
+        _h.Host.Step(3);
+        var go = new GameObject("Player");
+        go.Transform.Position = new Vector3(4f, 2f, -6f);
+        go.Transform.LocalScale = new Vector3(0.5f);
+        _piggy = go.Transform;
+    }
+
+    public void Dispose() => _h.Dispose();
+
+    private List<GameObject> CountUps()
+    {
+        var list = new List<GameObject>();
+        var root = _op.m_UIRoot!.Transform;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var go = root.GetChild(i).GameObject;
+            if (go.Name == "countUp" && !go.IsDestroyRequested) list.Add(go);
+        }
+        return list;
+    }
+
+    [Theory]
+    [InlineData(true, GameOperator.CoinIsFullText)]
+    [InlineData(false, GameOperator.CanNotBuyText)]
+    public void A_warning_shows_once_at_a_time_and_again_after_it_has_faded(bool isMoney, string text)
+    {
+        _op.AddMoneyAndSetCountUp(0, isMoney, _piggy);
+        _h.Host.Step(5);
+        _op.AddMoneyAndSetCountUp(0, isMoney, _piggy);
+        var shown = Assert.Single(CountUps());
+        Assert.Equal(text, shown.GetComponent<TextMesh>()!.Content);
+        Assert.Equal(text, shown.Transform.Find("Text")!.GameObject.GetComponent<TextMesh>()!.Content);
+        Assert.Equal(GameOperator.WarningColor, shown.GetComponent<TextMesh>()!.Color);
+
+        // The other kind is not held back by this one.
+        _op.AddMoneyAndSetCountUp(0, !isMoney, _piggy);
+        Assert.Equal(2, CountUps().Count);
+
+        _h.Host.StepSeconds(0.7f);
+        Assert.Empty(CountUps());
+        _op.AddMoneyAndSetCountUp(0, isMoney, _piggy);
+        Assert.Single(CountUps());
+    }
+
+    [Theory]
+    [InlineData(120, false, "+ 120")]
+    [InlineData(5, true, "+ 5")]
+    public void A_floating_amount_is_tilted_rises_one_unit_and_fades_in_its_colour(int num, bool isMoney, string text)
+    {
+        _op.AddMoneyAndSetCountUp(num, isMoney, _piggy);
+        _op.AddMoneyAndSetCountUp(num, isMoney, _piggy);
+        var shown = CountUps();
+        Assert.Equal(2, shown.Count); // amounts are never held back
+        var go = shown[0];
+        var front = go.GetComponent<TextMesh>()!;
+        Assert.Equal(text, front.Content);
+        Assert.Equal(isMoney ? GameObjPrefabGenerator.DispTextMoneyColor : GameObjPrefabGenerator.DispTextInteriorColor, front.Color);
+        Assert.Equal(30f, go.Transform.LocalEulerAngles.X, 2);
+        Assert.Equal(new Vector3(4f, 3f, -6f), go.Transform.LocalPosition);
+        Assert.Equal(1.5f, go.Transform.LocalScale.X / GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp)!.Transform.LocalScale.X, 3);
+
+        _h.Host.StepSeconds(0.3f);
+        Assert.Equal(4f, go.Transform.LocalPosition.Y, 2);
+        _h.Host.StepSeconds(0.15f);
+        Assert.InRange(front.Color.A, 0.2f, 0.8f);
+        _h.Host.StepSeconds(0.25f);
+        Assert.False(go);
+    }
+
+    [Theory]
+    [InlineData(100, 150, 3, 430f)]
+    [InlineData(150, 100, 0, 400f)]
+    [InlineData(0, 2000, 10, 500f)]
+    public void The_money_bubble_stands_by_the_size_step_counts_one_way_to_the_amount_and_pulses(int from, int to, int sizeNo, float height)
+    {
+        var text = _h.TextOf(_op, GameOperator.TextNo.Money);
+        text.Content = from.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _op.SetMoneyText(to, sizeNo);
+        Assert.Equal(height, _op.m_MoneyUIBack!.Transform.LocalPosition.Y);
+
+        var shown = new List<int>();
+        var peak = 0f;
+        for (var i = 0; i < 240; i++)
+        {
+            _h.Host.Step();
+            shown.Add(int.Parse(text.Content, System.Globalization.CultureInfo.InvariantCulture));
+            peak = MathF.Max(peak, _op.m_MoneyUIBack.Transform.LocalScale.X);
+        }
+        Assert.Equal(to, shown[^1]);
+        for (var i = 1; i < shown.Count; i++)
+        {
+            var step = shown[i] - shown[i - 1];
+            Assert.True(to > from ? step >= 0 : step <= 0, "counts one way only");
+            Assert.InRange(shown[i], Math.Min(from, to), Math.Max(from, to));
+        }
+        Assert.True(shown.IndexOf(to) > 3, "counts, does not jump");
+        Assert.InRange(peak, 1.2f, 1.25f);
+        Assert.Equal(1f, _op.m_MoneyUIBack.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_item_counter_counts_in_half_a_second_and_pulses_around_its_larger_size()
+    {
+        var text = _h.TextOf(_op, GameOperator.TextNo.Items);
+        _op.SetItemsText(1200);
+        var peak = 0f;
+        _h.Host.Step(15);
+        Assert.InRange(int.Parse(text.Content, System.Globalization.CultureInfo.InvariantCulture), 400, 800);
+        for (var i = 0; i < 30; i++)
+        {
+            _h.Host.Step();
+            peak = MathF.Max(peak, _op.m_TotalPriceUIBack!.Transform.LocalScale.X);
+        }
+        Assert.Equal("1200", text.Content);
+        Assert.InRange(peak, 1.7f, 1.75f);
+        Assert.Equal(1.4f, _op.m_TotalPriceUIBack!.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_size_up_banner_pops_fades_and_stays_for_the_next_time()
+    {
+        var banner = _op.m_PlSizeUp!;
+        var text = banner.GetComponent<Text>()!;
+        for (var round = 0; round < 2; round++)
+        {
+            _op.SetSizeUpText();
+            Assert.True(banner.ActiveSelf);
+            Assert.Equal(250f, banner.Transform.LocalPosition.Y);
+            Assert.Equal(1f, text.Color.A);
+            var peak = 0f;
+            for (var i = 0; i < 60; i++)
+            {
+                _h.Host.Step();
+                peak = MathF.Max(peak, banner.Transform.LocalScale.X);
+            }
+            Assert.InRange(peak, 1.45f, 1.5f);
+            Assert.Equal(1f, banner.Transform.LocalScale.X, 2);
+            Assert.Equal(0f, text.Color.A);
+            Assert.True(banner);
+        }
+        _op.UpdatePlSizeUpText(7);
+        Assert.Equal("7 / 10", _op.m_PlSizeUpSlider!.GameObject.Transform.Find("Text_SizeUpNum")!.GameObject.GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void Bonus_items_drop_onto_the_field_but_never_more_than_fifteen_lie_there()
+    {
+        for (var i = 0; i < 20; i++) _op.CreateBonusGaugeAddObj(new Vector3(0.3f, 0f, -0.2f));
+        var root = _op.m_BonusObjRoot!.Transform;
+        Assert.Equal(15, root.ChildCount);
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var item = root.GetChild(i).GameObject;
+            Assert.Equal(("BonusGaugeUp", "Bonus"), (item.Name, item.Tag));
+            var p = item.Transform.Position;
+            Assert.Equal(15f, p.Y);
+            Assert.True(_op.IsOnStage(p.X, p.Z));
+            Assert.InRange(p.X, -4f, 5f);
+            Assert.InRange(p.Z, -5f, 9f);
+        }
+        // One taken leaves room for one more.
+        EngineObject.Destroy(root.GetChild(0).GameObject);
+        _op.CreateBonusGaugeAddObj(Vector3.Zero);
+        _h.Host.Step();
+        Assert.Equal(15, root.ChildCount);
+    }
+
+    [Fact]
+    public void Bonus_time_darkens_the_stage_doubles_the_money_and_puts_everything_back()
+    {
+        var money = GameObjPrefabGenerator.CreateMoney(new Vector3(2f, 1f, 2f), new MoneyData { m_Price = 10, m_GmScale = Vector3.One }, false)!;
+        var ctrl = money.GetComponent<GameObjectController>()!;
+        _op.m_ObjectList.Add(money);
+        var countdown = _h.TextOf(_op, GameOperator.TextNo.TimeUpCount).GameObject;
+
+        _op.SetBonusTime(true);
+        Assert.True(_op.m_IsBonusTime);
+        Assert.Equal(20, ctrl.GetPrice());
+        Assert.True(_op.m_BonusBlackStage!.ActiveSelf);
+        Assert.False(countdown.ActiveSelf);
+        Assert.All(_op.m_BonusAnim, a => Assert.True(a!.IsPlaying));
+
+        _op.SetBonusTime(false);
+        Assert.Equal(10, ctrl.GetPrice());
+        Assert.False(_op.m_BonusBlackStage.ActiveSelf);
+        Assert.True(countdown.ActiveSelf);
+        Assert.All(_op.m_BonusAnim, a => Assert.False(a!.IsPlaying));
+    }
+}
+
+public sealed class TutorialTests : IDisposable
+{
+    private readonly RunHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    [Fact]
+    public void The_first_run_shows_the_lesson_and_saves_that_it_was_seen_after_13_1_seconds_before_the_countdown()
+    {
+        _h.StartAtTitle(tutorialSeen: false);
+        var op = _h.EnterRun();
+        _h.Host.StepUntil(() => op.m_Tutorial is { ActiveInHierarchy: true }, 60);
+        Assert.True(op.m_DebugBlackBack!.ActiveSelf);
+        Assert.Equal(string.Empty, _h.TextOf(op, GameOperator.TextNo.Start).Content);
+
+        _h.Host.StepSeconds(13.0f);
+        Assert.False(AppCommon.IsPlayTutorial());
+        Assert.False(SaveDataManager.IsPlayTutorial);
+        _h.Host.StepSeconds(0.15f);
+        Assert.True(AppCommon.IsPlayTutorial());
+        Assert.True(SaveDataManager.IsPlayTutorial);
+        Assert.True(File.Exists(Support.GameTestHost.SaveFilePath));
+        Assert.False(op.m_Tutorial!.ActiveInHierarchy);
+
+        // Then the countdown begins.
+        _h.Host.StepUntil(() => _h.TextOf(op, GameOperator.TextNo.Start).Content == "3", 30);
+    }
+}

@@ -1,0 +1,41 @@
+using Game.Tests.Run;
+using Platform;
+
+namespace Game.Tests.Player;
+
+public sealed class ScriptedRunTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_bot_run_breaks_an_ATM_opens_a_box_buys_furniture_and_scores_the_sum_of_the_list_prices(int seed)
+    {
+        using var h = new RunHarness();
+        h.Host.Engine.Random.InitState(seed);
+        h.StartAtTitle();
+        var op = h.EnterRun();
+        h.Host.StepUntil(() => op.m_ObjectList.Count > 0, 120);
+        var piggy = op.m_Player ?? PickupRun.CreateStandInPlayer(op);
+        var bot = piggy.AddComponent<PickupRunBot>();
+        bot.SetGameOperator(op);
+        h.StepUntilClockRuns(op);
+        h.Host.StepUntil(() => !op.m_IsGame, 60 * 70);
+        Assert.False(op.m_IsGame);
+
+        Assert.True(bot.m_ATMBroken >= 1, "no ATM broken");
+        Assert.True(bot.m_BoxOpened >= 1, "no box opened");
+        var bought = AppCommon.m_GameGetInteriorList;
+        Assert.True(bought.Count >= 2, $"only {bought.Count} pieces bought");
+        long sum = 0;
+        foreach (var index in bought) sum += GD_Interior.GetData(index).m_Price;
+        Assert.Equal(sum, AppCommon.m_GameScore);
+        Assert.Equal(op.m_PLController!.m_Items, AppCommon.m_GameScore);
+
+        // Everything bought ended up in the cart and rests on its floor.
+        var cart = op.GetCartRootTransform()!;
+        Assert.Equal(bought.Count, cart.ChildCount);
+        for (var i = 0; i < cart.ChildCount; i++)
+            Assert.InRange(cart.GetChild(i).Position.Y, MainGameScene.CartPosition.Y, cart.Position.Y);
+        Assert.DoesNotContain(h.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
+    }
+}
