@@ -30,7 +30,7 @@ public sealed partial class GamePlayerController
     public static int TotalGetMoneyMax => SizeUpMoney[SizeNoMax - 1];
 
     public int m_TotalGetMoney;
-    public StatusData? m_StatusData;
+    [NonCloned] public StatusData? m_StatusData; // set from the tables when the piggy starts
     public Vector3 m_NowScale = new(StartScale);
     public float m_CameraDist;
     public int m_SkinId = 1;
