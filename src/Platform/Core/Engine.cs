@@ -52,6 +52,9 @@ public sealed class Engine
     public static bool HasCurrent => s_current is not null;
 
     public EngineOptions Options { get; }
+
+    /// <summary>The game asked to quit; the host ends its loop.</summary>
+    public bool IsQuitRequested { get; internal set; }
     public TimeState Time { get; }
     public RandomSource Random { get; }
     public LogSink Log { get; }

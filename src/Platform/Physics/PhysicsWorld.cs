@@ -30,7 +30,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private const float Dt = 0.02f;
 
-    private static bool s_warmedUp;
+    private bool _warmedUp;
 
     private readonly Engine _engine;
     private readonly World _world;
@@ -877,8 +877,8 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     public void WarmUp()
     {
-        if (s_warmedUp || _disposed) return;
-        s_warmedUp = true;
+        if (_warmedUp || _disposed) return;
+        _warmedUp = true;
         // A world of its own, so the real one keeps its ids and order (and stays repeatable).
         var scratch = new PhysicsWorld(_engine);
         try

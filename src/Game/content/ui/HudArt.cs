@@ -10,10 +10,9 @@ namespace Game;
 /// </summary>
 public static class HudArt
 {
-    private static Sprite? s_bag, s_clock, s_rainbow, s_piggy, s_star;
 
     /// <summary>A pink shopping bag with a dark handle and a white heart.</summary>
-    public static Sprite Bag => s_bag ??= Draw("hud/bag", 128, p =>
+    public static Sprite Bag => Resources.Cached("HudArt.bag", static () => Draw("hud/bag", 128, p =>
     {
         var body = SignedDistance.RoundBox(p - new Vector2(0f, -0.2f), new Vector2(0.66f, 0.6f), 0.16f);
         var handle = MathF.Max(MathF.Abs((p - new Vector2(0f, 0.42f)).Length() - 0.34f) - 0.085f, -(p.Y - 0.42f));
@@ -24,10 +23,10 @@ public static class HudArt
         c = Layer(c, Palette.PinkDark, MathF.Max(flap, body));
         c = Layer(c, Palette.White, heart);
         return c;
-    });
+    }));
 
     /// <summary>A stopwatch: white face, navy rim and hands, a gold crown.</summary>
-    public static Sprite Clock => s_clock ??= Draw("hud/clock", 128, p =>
+    public static Sprite Clock => Resources.Cached("HudArt.clock", static () => Draw("hud/clock", 128, p =>
     {
         var centre = new Vector2(0f, -0.08f);
         var r = (p - centre).Length();
@@ -40,13 +39,13 @@ public static class HudArt
         c = Layer(c, Palette.Coral, SignedDistance.Segment(p, centre, centre + new Vector2(0.32f, -0.2f), 0.06f));
         c = Layer(c, Palette.Navy, r - 0.1f);
         return c;
-    });
+    }));
 
     /// <summary>Soft rainbow stripes, left to right (the bonus gauge's fill).</summary>
-    public static Sprite Rainbow => s_rainbow ??= MakeRainbow();
+    public static Sprite Rainbow => Resources.Cached("HudArt.rainbow", static () => MakeRainbow());
 
     /// <summary>A round pink piggy face (the size gauge's badge).</summary>
-    public static Sprite Piggy => s_piggy ??= Draw("hud/piggy", 128, p =>
+    public static Sprite Piggy => Resources.Cached("HudArt.piggy", static () => Draw("hud/piggy", 128, p =>
     {
         var head = (p - new Vector2(0f, -0.05f)).Length() - 0.72f;
         var earL = SdTriangle(p, new Vector2(-0.72f, 0.35f), new Vector2(-0.2f, 0.62f), new Vector2(-0.62f, 0.92f));
@@ -60,17 +59,17 @@ public static class HudArt
         c = Layer(c, Palette.PinkDark, nostrils);
         c = Layer(c, Palette.Navy, eyes);
         return c;
-    });
+    }));
 
     /// <summary>A gold star with a darker rim (the bonus gauge's badge).</summary>
-    public static Sprite Star => s_star ??= Draw("hud/star", 128, p =>
+    public static Sprite Star => Resources.Cached("HudArt.star", static () => Draw("hud/star", 128, p =>
     {
         var d = SignedDistance.Star5(p - new Vector2(0f, -0.06f), 0.9f, 0.48f);
         var c = Layer(Color.Clear, Palette.GoldDark, d - 0.06f);
         c = Layer(c, Palette.Gold, d + 0.04f);
         c = Layer(c, Palette.GoldLight, SignedDistance.Star5(p - new Vector2(-0.06f, 0.02f), 0.42f, 0.48f));
         return c;
-    });
+    }));
 
     private static Sprite MakeRainbow()
     {
