@@ -18,12 +18,15 @@ public static class GameEntry
         engine.Scenes.Register(MenuResultScene.SceneName, MenuResultScene.Build);
         ZuSysUITemplate.Register(engine);
         TavoAdvertisementDataHandler.Register(engine);
+        ResultTemplates.Register(engine);
         SubScenePlaceholders.Register(engine);
         ModelLineup.Register(engine);
         GameTemplates.Register(engine);
         FieldViewer.Register(engine);
         PickupRun.Register(engine);
+        CartReview.Register(engine);
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
+        ResultReview.Register(engine);
     }
 }

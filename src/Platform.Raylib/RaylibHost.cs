@@ -16,7 +16,7 @@ public sealed class RaylibHost : IHost
 
     private readonly DesktopOptions _options;
     private bool _focused = true;
-    private bool _minimised;
+    private bool _everFocused;
     private bool _disposed;
     private double _lastFrameStart = -1;
 
@@ -133,20 +133,25 @@ public sealed class RaylibHost : IHost
         Rl.SetMasterVolume(enabled ? 1f : 0f);
     }
 
+    /// <summary>
+    /// Losing focus or being minimised pauses the application until both are back. A window that has
+    /// never had focus (an X server without a window manager) is not held paused for it.
+    /// </summary>
     private void SyncFocus()
     {
         var minimised = Rl.IsWindowMinimized();
-        if (minimised != _minimised)
-        {
-            _minimised = minimised;
-            Engine.RaiseApplicationPause(minimised);
-        }
         var focused = Rl.IsWindowFocused();
+        if (focused) _everFocused = true;
         if (focused != _focused)
         {
             _focused = focused;
             Engine.RaiseApplicationFocus(focused);
         }
+        var paused = minimised || (_everFocused && !focused);
+        if (paused == Engine.IsApplicationPaused) return;
+        Engine.SetApplicationPaused(paused);
+        // The frame after a pause is timed from now, not from before the pause.
+        if (!paused) _lastFrameStart = -1;
     }
 
     public void Dispose()

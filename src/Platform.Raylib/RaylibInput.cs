@@ -3,7 +3,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
-/// <summary>Reads the mouse and keyboard into the engine's input frame (y flipped to grow upwards).</summary>
+/// <summary>Reads the mouse, keyboard and first gamepad into the engine's input frame (y flipped to grow upwards).</summary>
 internal static class RaylibInput
 {
     private static readonly KeyboardKey[] s_keys = BuildKeyMap();
@@ -30,6 +30,14 @@ internal static class RaylibInput
         // a click quicker than a frame (a fast player, a scripted click).
         f.LeftClicked = !leftWasDown && !f.LeftButton
             && (Rl.IsMouseButtonPressed(Raylib_cs.MouseButton.Left) || Rl.IsMouseButtonReleased(Raylib_cs.MouseButton.Left));
+        if (Rl.IsGamepadAvailable(0))
+        {
+            // Raylib's stick y grows downwards; the engine's screen axes grow upwards.
+            f.GamepadStick = new System.Numerics.Vector2(
+                Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                -Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            f.GamepadStart = Rl.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+        }
         for (var k = 1; k < s_keys.Length; k++)
             if (s_keys[k] != KeyboardKey.Null && Rl.IsKeyDown(s_keys[k])) f.Keys[(Key)k] = true;
         screenshot = Rl.IsKeyPressed(KeyboardKey.F12);

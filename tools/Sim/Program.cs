@@ -79,10 +79,14 @@ internal static class Program
         run.Score = AppCommon.m_GameScore;
         run.Rank = AppCommon.m_GameRank;
         host.StepUntil(() => app.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: true }, 600);
-        Tap(host, "Button_Next");
+        // The receipt prints, the rank bar fills, then the continue button comes up.
+        host.StepUntil(() => GameObject.Find("Button_Title") is not null, 3000);
+        Tap(host, "Button_Title");
+        host.StepUntil(() => app.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: false } || GameObject.Find("Image_Dialog_Rate") is not null, 1200);
+        if (GameObject.Find("Image_Dialog_Rate") is not null) Tap(host, "Button_NotNow");
         // The main game comes back only when the next run loads it, so wait for the title alone.
         host.StepUntil(() => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
-                             && ZuSys.GetAppCommon()?.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: false }, 600);
+                             && ZuSys.GetAppCommon()?.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: false }, 1200);
         return run;
     }
 

@@ -92,17 +92,28 @@ public static class FieldColliders
         pickup.Enabled = false;
     }
 
-    /// <summary>The piggy's solid body and, around it, its trigger volume that meets money, furniture, ATMs and boxes.</summary>
-    public static void AddPiggy(GameObject root, Vector3 bodyCenter, Vector3 bodyRadii)
+    /// <summary>
+    /// The piggy's solid body, standing on y = 0 and filling <paramref name="extent"/> (width, height,
+    /// length): a capsule lying along its length and an upright one to its full height, so a bump ray
+    /// at body height meets it from any side. Around it, the trigger volume that meets money,
+    /// furniture, ATMs and boxes.
+    /// </summary>
+    public static void AddPiggy(GameObject root, Vector3 extent, Vector3 reachCenter, float reachRadius)
     {
-        var body = root.AddComponent<CapsuleCollider>();
-        body.Direction = CapsuleDirection.Z;
-        body.Radius = MathF.Max(bodyRadii.X, bodyRadii.Y);
-        body.Height = bodyRadii.Z * 2f + 0.3f;
-        body.Center = bodyCenter;
+        var r = extent.X * 0.5f;
+        var along = root.AddComponent<CapsuleCollider>();
+        along.Direction = CapsuleDirection.Z;
+        along.Radius = r;
+        along.Height = extent.Z;
+        along.Center = new Vector3(0f, r, 0f);
+        var upright = root.AddComponent<CapsuleCollider>();
+        upright.Direction = CapsuleDirection.Y;
+        upright.Radius = r;
+        upright.Height = extent.Y;
+        upright.Center = new Vector3(0f, extent.Y * 0.5f, 0f);
         var reach = root.AddComponent<SphereCollider>();
-        reach.Radius = bodyRadii.Z * 1.25f;
-        reach.Center = bodyCenter;
+        reach.Radius = reachRadius;
+        reach.Center = reachCenter;
         reach.IsTrigger = true;
     }
 }

@@ -128,7 +128,7 @@ public static class GameTemplates
     private static GameObject BuildPiggy()
     {
         var root = PiggyModel.Build();
-        FieldColliders.AddPiggy(root, PiggyModel.BodyCenter, PiggyModel.BodyRadii);
+        FieldColliders.AddPiggy(root, GamePlayerController.PlayerOneScale, PiggyModel.BodyCenter, PiggyModel.BodyRadii.Z * 1.25f);
         GameAnimations.AttachPiggy(root);
         return root;
     }

@@ -39,7 +39,7 @@ public class AppBase : Component
         switch (m_MenuPhase)
         {
             case MenuPhase.Update:
-                if (Input.GetMouseButtonDown(MouseButton.Right)) m_SelectNo = SelectNo.Return;
+                if (Input.GetMouseButtonDown(MouseButton.Right) || Input.GetKeyDown(Key.Escape)) m_SelectNo = SelectNo.Return;
                 if (m_SelectNo != SelectNo.None) m_MenuPhase = MenuPhase.FadeOutSet;
                 break;
             case MenuPhase.End:

@@ -37,12 +37,4 @@ public sealed partial class GameOperator
             GameObjPrefabGenerator.AttachShadowPrefab(rival, true);
         }
     }
-
-    private static MeshRenderer? FirstSkinnedRenderer(GameObject go)
-    {
-        var renderers = go.GetComponentsInChildren<MeshRenderer>(true);
-        for (var i = 0; i < renderers.Length; i++)
-            if (renderers[i].Skinned) return renderers[i];
-        return null;
-    }
 }

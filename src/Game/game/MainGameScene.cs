@@ -50,6 +50,7 @@ public static class MainGameScene
         cam.BackgroundColor = Palette.Theme(0).Sky;
         go.Transform.Position = CameraPosition;
         go.Transform.LookAt(CameraTarget);
+        go.AddComponent<GameCameraController>();
     }
 
     // ---- heads-up display ---------------------------------------------------------------------------

@@ -30,7 +30,8 @@ public sealed partial class GamePlayerController
     public static int TotalGetMoneyMax => SizeUpMoney[SizeNoMax - 1];
 
     public int m_TotalGetMoney;
-    [NonCloned] public StatusData? m_StatusData; // set from the tables when the piggy starts
+    [Shared] public StatusData? m_StatusData;
+    [NonCloned] public GameObject? m_Cart;
     public Vector3 m_NowScale = new(StartScale);
     public float m_CameraDist;
     public int m_SkinId = 1;
@@ -51,8 +52,8 @@ public sealed partial class GamePlayerController
     /// <summary>The game camera's distance change (the camera file joins it here).</summary>
     partial void SetCameraChangeDist(float toDist);
 
-    /// <summary>A rival's driver waits a moment after it has picked something up.</summary>
-    private void SetComDriverWait()
+    /// <summary>A rival's driver waits a moment after it has picked something up or recovered from a clash.</summary>
+    partial void SetComWait()
     {
         if (GetComponent<GameComOperator>() is { } com) com.SetMoveType(GameComOperator.MoveType.Wait);
     }
@@ -204,7 +205,7 @@ public sealed partial class GamePlayerController
                 UpdateMoneyDisplays();
                 Vibrate();
             }
-            else SetComDriverWait();
+            else SetComWait();
 
             if (IsInRun)
             {
@@ -255,7 +256,7 @@ public sealed partial class GamePlayerController
                 if (IsInRun) m_GmOpe!.AddPlayerGetInterior(ctrl.m_ListIndex);
                 Vibrate();
             }
-            else SetComDriverWait();
+            else SetComWait();
 
             var p = item.Transform.Position;
             var fx = GameParticleGenerator.Create(GameParticleGenerator.PtNo.CoinGet, new Vector3(p.X, 0f, p.Z));

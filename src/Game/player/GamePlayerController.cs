@@ -4,9 +4,9 @@ using Platform;
 namespace Game;
 
 /// <summary>
-/// The piggy bank's controller, shared by the player, the rivals and the title's demo piggy. For now it
-/// holds what the run flow and the field read and write: the movement switch, what it carries, its
-/// size step and the item total.
+/// The piggy bank's controller, shared by the player, the rivals and the title's demo piggy. This file
+/// holds the process modes and the steering: a finger on the screen (touch 0) drives the human player's
+/// piggy, the rival driver moves the others.
 /// </summary>
 public sealed partial class GamePlayerController : Component
 {
@@ -14,6 +14,30 @@ public sealed partial class GamePlayerController : Component
     public static readonly Vector3 PlayerOneScale = new(1.5f, 2.4f, 3.3f);
 
     public enum ProcMode { Wait = 0, Move = 1, Break = 2, Clash = 3, Respawn = 4 }
+
+    public enum AnimNo { None = 0, Walk = 1, Clash = 2 }
+
+    public const string StayAnime = "Ani_UI_StayAnime_001";
+    public const string WalkAnime = "Ani_UI_WalkAnime_001";
+    public const string ClashAnime = "Ani_UI_ClashAnime_001";
+
+    /// <summary>Top speed at speed multiplier 1 and size step 0, units per second.</summary>
+    public const float DefaultMaxMoveSpeed = 6.25f;
+
+    /// <summary>Top speed at the largest size, per speed multiplier 1.</summary>
+    public const float MaxMoveSpeed = 12.5f;
+
+    /// <summary>Degrees per turn step: a turn always completes in one step.</summary>
+    public const float MovingRotationMax = 180f;
+
+    /// <summary>A finger this far (pixels) from the steering anchor turns the piggy.</summary>
+    public const float TurnDeadZone = 5f;
+
+    /// <summary>A finger lifted this far (pixels) from the anchor turns the piggy once more.</summary>
+    public const float ReleaseTurnDistance = 10f;
+
+    /// <summary>Roll of the cart (degrees) while the piggy heads left or right.</summary>
+    public const float CartTiltAngle = 6f;
 
     public ProcMode m_ProcMode = ProcMode.Move;
 
@@ -33,8 +57,41 @@ public sealed partial class GamePlayerController : Component
 
     partial void ProcRespawn();
 
+    /// <summary>A rival's or the title piggy's step in <see cref="ProcMode.Move"/>: its driver's ProcMove.</summary>
+    partial void ProcComMove();
+
+    /// <summary>True for the human player (object name without "Com"); set when the component starts.</summary>
+    public bool m_IsPlayer;
+
     /// <summary>Movement allowed; false until the run starts.</summary>
     public bool m_IsMove;
+
+    public float m_NowMaxSpeed;
+    public float m_DefaultSpeed;
+    public float m_DefaultSpeedMax;
+
+    /// <summary>Lower bound of the speed factor during one touch: once the finger has moved it stays 1.</summary>
+    public float m_MinMoveSpeed;
+
+    /// <summary>True once the current touch has set its steering anchor.</summary>
+    public bool m_IsReachMaxDistance;
+
+    /// <summary>Where the current touch began (pixels, origin lower-left).</summary>
+    public Vector3 m_TapPosion;
+
+    /// <summary>The steering anchor: where the touch first moved. Directions are measured from here.</summary>
+    public Vector3 m_PrevTapPosition;
+
+    /// <summary>Facing the default steering turns to; the late update shows it.</summary>
+    public Quaternion m_MovingQuate = Quaternion.Identity;
+
+    public AnimNo m_AnimNo = AnimNo.None;
+
+    /// <summary>Debug switch "TAP OFF AFTER KEEP MOVE": the release turn.</summary>
+    public bool m_DebugIsKeepMove = true;
+
+    /// <summary>Debug switch "CHANGE MOVEMENT": on, the anchored steering; off, the piggy faces the drag at once.</summary>
+    public bool m_DebugIsChangeMovement = true;
 
     /// <summary>Sum of the list prices of the furniture bought: the run's score.</summary>
     public int m_Items;
@@ -44,9 +101,17 @@ public sealed partial class GamePlayerController : Component
 
     public GameOperator? m_GmOpe;
 
-    public void SetGameOperator(GameOperator? gmOpe) => m_GmOpe = gmOpe;
+    [NonCloned] public Animator? m_Animator;
+    [NonCloned] private Rigidbody? _body;
+    [NonCloned] private Transform? _tiltCart;
 
-    public void SetMove(bool isMove) => m_IsMove = isMove;
+    /// <summary>Set while the run is paused: the touch under way is dropped and steering waits for a fresh one.</summary>
+    private bool _waitFreshTouch;
+
+    [NonCloned] private bool _drivesVirtualFinger;
+    [NonCloned] private bool _started;
+
+    public void SetGameOperator(GameOperator? gmOpe) => m_GmOpe = gmOpe;
 
     public int GetItems() => m_Items;
 
@@ -55,4 +120,252 @@ public sealed partial class GamePlayerController : Component
     public int GetSizeNo() => m_SizeNo;
 
     public Vector3 GetPlayerOneScale() => PlayerOneScale;
+
+    // ---- lifecycle -------------------------------------------------------------------------------
+
+    protected override void Start()
+    {
+        m_IsPlayer = !GameObject.Name.Contains("Com", StringComparison.Ordinal);
+        m_Animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
+        _body = GetComponent<Rigidbody>();
+        _tiltCart = m_IsPlayer ? FindCart() : null;
+        StartPickups();
+
+        var speedAdd = SpeedAdd(m_IsPlayer);
+        m_DefaultSpeed = speedAdd * DefaultMaxMoveSpeed;
+        m_NowMaxSpeed = m_DefaultSpeed;
+        m_DefaultSpeedMax = MaxMoveSpeed * speedAdd;
+
+        _started = true;
+        if (m_IsPlayer && m_GmOpe is not null) DriveVirtualFinger(true);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_started && m_IsPlayer && m_GmOpe is not null) DriveVirtualFinger(true);
+    }
+
+    protected override void OnDisable() => DriveVirtualFinger(false);
+
+    /// <summary>In a run the keys and the stick steer the player as a virtual finger; elsewhere they do nothing.</summary>
+    private void DriveVirtualFinger(bool on)
+    {
+        if (on == _drivesVirtualFinger || !Engine.HasCurrent) return;
+        _drivesVirtualFinger = on;
+        Input.VirtualFingerEnabled = on;
+    }
+
+    /// <summary>The speed multiplier: the player's from its speed level, everyone else's from status record 0.</summary>
+    private static float SpeedAdd(bool isPlayer)
+    {
+        var datas = GD_Status.GetDatas();
+        if (datas.Count == 0) return 1f;
+        return GD_Status.GetData(isPlayer ? AppCommon.GetStatusSpeedIdx() : 0).m_SpeedAdd;
+    }
+
+    /// <summary>The model "cart" beside the last camera whose name holds "Cart" (the cart camera's view).</summary>
+    private static Transform? FindCart()
+    {
+        Transform? cart = null;
+        var cameras = Camera.AllCameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (!cam.GameObject.Name.Contains("Cart", StringComparison.Ordinal)) continue;
+            cart = cam.Transform.Parent?.Find("cart");
+        }
+        return cart;
+    }
+
+    // ---- modes -----------------------------------------------------------------------------------
+
+    /// <summary>Lets the piggy move (the run has begun) or stops it where it stands.</summary>
+    public void SetMove(bool isMove)
+    {
+        m_IsReachMaxDistance = false;
+        m_MinMoveSpeed = 0f;
+        m_IsMove = isMove;
+        if (isMove)
+        {
+            SetProcMode(ProcMode.Move);
+        }
+        else
+        {
+            SetNoneAnim();
+            SetProcMode(ProcMode.Wait);
+        }
+    }
+
+    public void SetProcMode(ProcMode mode)
+    {
+        if (mode == m_ProcMode) return;
+        if (m_ProcMode == ProcMode.Move)
+        {
+            m_MinMoveSpeed = 0f;
+            m_MovingQuate = Transform.Rotation;
+        }
+        m_ProcMode = mode;
+    }
+
+    public void SetWalkAnim(bool flag)
+    {
+        if (!flag && m_AnimNo == AnimNo.Walk) return;
+        m_Animator?.Play(WalkAnime);
+        m_AnimNo = AnimNo.Walk;
+    }
+
+    public void SetNoneAnim()
+    {
+        m_Animator?.Play(StayAnime);
+        m_AnimNo = AnimNo.None;
+    }
+
+    public void SetClashAnim()
+    {
+        if (m_AnimNo == AnimNo.Clash) return;
+        m_Animator?.Play(ClashAnime);
+        m_AnimNo = AnimNo.Clash;
+    }
+
+    protected override void Update()
+    {
+        UpdateTimers();
+        switch (m_ProcMode)
+        {
+            case ProcMode.Move:
+                ProcMove();
+                break;
+            case ProcMode.Break:
+                ProcBreak();
+                break;
+            case ProcMode.Clash:
+                ProcClash();
+                break;
+            case ProcMode.Respawn:
+                ProcRespawn();
+                break;
+        }
+    }
+
+    private void ProcMove()
+    {
+        if (!m_IsPlayer)
+        {
+            if (!m_IsMove) return;
+            SetWalkAnim(false);
+            ProcComMove();
+            return;
+        }
+        if (Time.TimeScale <= 0f)
+        {
+            HoldForPause();
+            return;
+        }
+
+        var touch = GameInputController.GetTouch(false);
+        if (_waitFreshTouch)
+        {
+            if (touch != GameInputController.TouchInfo.Began) return;
+            _waitFreshTouch = false;
+        }
+        switch (touch)
+        {
+            case GameInputController.TouchInfo.Began:
+                m_TapPosion = GameInputController.GetTouchPosition(0);
+                m_IsReachMaxDistance = false;
+                m_MovingQuate = Transform.Rotation;
+                break;
+            case GameInputController.TouchInfo.Moved:
+            case GameInputController.TouchInfo.Stationary:
+            case GameInputController.TouchInfo.PinchInOut:
+                Steer(GameInputController.GetTouchPosition(0));
+                break;
+            case GameInputController.TouchInfo.Ended:
+                Release(GameInputController.GetTouchPosition(0));
+                break;
+            case GameInputController.TouchInfo.Canceled:
+                // A cancelled touch ends like a lifted one, only without the last turn: a latched speed
+                // factor left behind would make the next tap that does not move walk at full speed.
+                m_IsReachMaxDistance = false;
+                m_MinMoveSpeed = 0f;
+                if (m_IsMove) SetNoneAnim();
+                break;
+        }
+    }
+
+    private void Steer(Vector3 pos)
+    {
+        if (!m_IsMove) return;
+        SetWalkAnim(false);
+        var delta = pos - m_TapPosion;
+        var f = delta.Length() < 0.1f ? 0f : 1f;
+        if (!m_IsReachMaxDistance && m_DebugIsChangeMovement)
+        {
+            m_IsReachMaxDistance = true;
+            m_PrevTapPosition = pos;
+        }
+        var t = Transform;
+        if (m_IsReachMaxDistance)
+        {
+            f = Math.Clamp(f, m_MinMoveSpeed, 1f);
+            m_MinMoveSpeed = f;
+            if (Vector3.Distance(pos, m_PrevTapPosition) > TurnDeadZone)
+            {
+                var v = pos - m_PrevTapPosition;
+                m_MovingQuate = MathUtil.RotateTowards(m_MovingQuate, GroundLook(v), MovingRotationMax);
+            }
+            t.Position += t.Forward * (f * m_NowMaxSpeed * Time.DeltaTime);
+        }
+        else
+        {
+            f = MathUtil.Clamp01(f);
+            if (delta.X != 0f || delta.Y != 0f) t.Rotation = GroundLook(delta);
+            t.Position += t.Forward * (f * m_NowMaxSpeed * Time.DeltaTime);
+        }
+    }
+
+    private void Release(Vector3 pos)
+    {
+        if (m_IsMove && m_DebugIsKeepMove && m_IsReachMaxDistance && Vector3.Distance(pos, m_PrevTapPosition) > ReleaseTurnDistance)
+        {
+            var u = pos - m_PrevTapPosition;
+            m_PrevTapPosition = pos;
+            m_MovingQuate = MathUtil.RotateTowards(m_MovingQuate, GroundLook(u), MovingRotationMax);
+        }
+        m_IsReachMaxDistance = false;
+        m_MinMoveSpeed = 0f;
+        if (m_IsMove) SetNoneAnim();
+    }
+
+    /// <summary>A pause drops the touch under way: the piggy stands and waits for a new touch after it.</summary>
+    private void HoldForPause()
+    {
+        if (_waitFreshTouch) return;
+        _waitFreshTouch = true;
+        m_IsReachMaxDistance = false;
+        m_MinMoveSpeed = 0f;
+        if (m_IsMove && m_AnimNo == AnimNo.Walk) SetNoneAnim();
+    }
+
+    /// <summary>The facing along a screen direction laid on the ground: screen up is away from the camera (+z).</summary>
+    private static Quaternion GroundLook(Vector3 screenDir)
+        => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(screenDir.X, screenDir.Y));
+
+    protected override void LateUpdate()
+    {
+        if (!m_IsPlayer || m_ProcMode != ProcMode.Move) return;
+        if (m_DebugIsChangeMovement) Transform.Rotation = m_MovingQuate;
+        if (_tiltCart is null) return;
+        var yaw = MathUtil.Wrap360(Transform.EulerAngles.Y);
+        var target = yaw > 225f && yaw < 315f ? CartTiltAngle : yaw > 45f && yaw < 135f ? -CartTiltAngle : 0f;
+        var e = _tiltCart.LocalEulerAngles;
+        e.Z = MathUtil.LerpAngle(e.Z, target, 0.5f);
+        _tiltCart.LocalEulerAngles = e;
+    }
+
+    /// <summary>A bump never leaves the piggy drifting.</summary>
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (_body is not null) _body.Velocity = Vector3.Zero;
+    }
 }

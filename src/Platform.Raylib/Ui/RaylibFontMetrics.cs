@@ -58,7 +58,16 @@ public sealed unsafe class RaylibFontMetrics : IFontMetrics, IDisposable
     public Texture? Atlas => _atlas;
     public int GlyphCount => _glyphs.Count;
 
-    public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph) => _glyphs.TryGetValue(codepoint, out glyph);
+    public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph)
+        => _glyphs.TryGetValue(codepoint, out glyph) || (Substitute(codepoint) is var s && s != codepoint && _glyphs.TryGetValue(s, out glyph));
+
+    // Full-width punctuation that game texts carry, drawn with its Latin look-alike when the font has none.
+    private static int Substitute(int codepoint) => codepoint switch
+    {
+        0x30FB => 0x00B7,
+        0x3000 => 0x0020,
+        _ => codepoint,
+    };
 
     /// <summary>
     /// Loads the system's bold UI font at <paramref name="pixelSize"/> with mipmapped filtering; without

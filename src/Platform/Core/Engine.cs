@@ -95,9 +95,21 @@ public sealed class Engine
 
     // ---- frame loop ------------------------------------------------------------------------------
 
+    /// <summary>
+    /// True while the application is paused (the window lost focus or was minimised): a tick then only
+    /// lays out and draws, so clocks, physics, tweens, animations, tasks and input all stand still.
+    /// </summary>
+    public bool IsApplicationPaused { get; private set; }
+
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time with the given input snapshot.</summary>
     public void Tick(float deltaSeconds, in InputFrame input)
     {
+        if (IsApplicationPaused)
+        {
+            Ui.UpdateLayout();
+            Rendering.RenderFrame();
+            return;
+        }
         var dt = MathF.Min(MathF.Max(deltaSeconds, 0f), Time.MaximumDeltaTime);
         Time.UnscaledDeltaTime = dt;
         Time.DeltaTime = dt * Time.TimeScale;
@@ -383,6 +395,18 @@ public sealed class Engine
     }
 
     // ---- application events ----------------------------------------------------------------------
+
+    /// <summary>
+    /// Pauses or resumes the application: listeners hear <c>OnApplicationPause</c> first (while the world
+    /// still runs, so they can put up a pause screen), then the world stops or goes on.
+    /// </summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == IsApplicationPaused) return;
+        if (paused) RaiseApplicationPause(true);
+        IsApplicationPaused = paused;
+        if (!paused) RaiseApplicationPause(false);
+    }
 
     /// <summary>Window focus or minimise changes from the host, passed to every listening component.</summary>
     public void RaiseApplicationPause(bool paused)

@@ -4,10 +4,19 @@ namespace Platform;
 
 /// <summary>
 /// Input of the current frame. Touch 0 is made from the left mouse button; with the pinch modifier
-/// held a second finger mirrors the first around the point where the press began.
+/// held a second finger mirrors the first around the point where the press began. With
+/// <see cref="VirtualFingerEnabled"/> the steering keys and the gamepad stick make touch 0 too, as a
+/// finger put down at the screen centre and pushed out the way they point (the mouse wins when both
+/// are used).
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Stick deflection below this is the stick at rest.</summary>
+    public const float StickDeadZone = 0.3f;
+
+    /// <summary>How far the virtual finger is pushed from its touch-down point, as a share of the shorter screen side.</summary>
+    public const float VirtualFingerReach = 0.12f;
+
     private InputFrame _prev;
     private InputFrame _cur;
     private readonly Touch[] _touches = new Touch[2];
@@ -19,6 +28,19 @@ public sealed class InputState
     private Vector2 _lastSecondPos;
     private bool _releaseNext;
     private bool _clickNext;
+    private bool _virtual;
+    private int _virtualFrames;
+    private Vector2 _virtualAnchor;
+
+    /// <summary>Lets the arrow keys, WASD and the gamepad stick drive touch 0 (the game turns it on while they steer).</summary>
+    public bool VirtualFingerEnabled { get; set; }
+
+    /// <summary>True while touch 0 comes from the keys or the stick.</summary>
+    public bool IsVirtualFinger => _virtual;
+
+    public Vector2 GamepadStick => _cur.GamepadStick;
+    public bool GetGamepadStart() => _cur.GamepadStart;
+    public bool GetGamepadStartDown() => _cur.GamepadStart && !_prev.GamepadStart;
 
     public int TouchCount => _touchCount;
     public Touch GetTouch(int index) => index >= 0 && index < _touchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
@@ -48,14 +70,66 @@ public sealed class InputState
         _prev = _cur;
         _cur = frame;
         SpreadQuickClicks();
+        _touchCount = 0;
+        if (BuildVirtualTouch(screen)) return;
         BuildTouches();
+    }
+
+    /// <summary>
+    /// The steering direction of the keys and the stick in screen axes (y up), unit length, or zero.
+    /// Arrow keys and WASD count alike; the stick adds in once past its dead zone.
+    /// </summary>
+    public Vector2 SteerDirection()
+    {
+        var k = _cur.Keys;
+        var x = (k[Key.D] || k[Key.Right] ? 1f : 0f) - (k[Key.A] || k[Key.Left] ? 1f : 0f);
+        var y = (k[Key.W] || k[Key.Up] ? 1f : 0f) - (k[Key.S] || k[Key.Down] ? 1f : 0f);
+        var dir = new Vector2(x, y);
+        var stick = _cur.GamepadStick;
+        if (stick.LengthSquared() >= StickDeadZone * StickDeadZone) dir += Vector2.Normalize(stick);
+        var len = dir.Length();
+        return len > 1e-3f ? dir / len : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Touch 0 from the keys or the stick: down at the screen centre, one frame held there (so the game's
+    /// steering anchor is the touch-down point), then pushed out along the direction; lifted when they
+    /// are let go, when the mouse is pressed, or when the game turns the finger off. Returns true when
+    /// it owns touch 0 this frame.
+    /// </summary>
+    private bool BuildVirtualTouch(ScreenState screen)
+    {
+        var mouseDown = _cur.LeftButton && _cur.PointerInWindow;
+        var dir = VirtualFingerEnabled ? SteerDirection() : Vector2.Zero;
+        if (_virtual)
+        {
+            if (mouseDown || dir == Vector2.Zero)
+            {
+                _virtual = false;
+                _touches[_touchCount++] = new Touch(0, _lastTouchPos, Vector2.Zero, TouchPhase.Ended);
+                return true;
+            }
+            _virtualFrames++;
+            var reach = MathF.Max(20f, VirtualFingerReach * MathF.Min(screen.Width, screen.Height));
+            var pos = _virtualFrames < 2 ? _virtualAnchor : _virtualAnchor + dir * reach;
+            var delta = pos - _lastTouchPos;
+            _touches[_touchCount++] = new Touch(0, pos, delta, delta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary);
+            _lastTouchPos = pos;
+            return true;
+        }
+        if (_touching || mouseDown || dir == Vector2.Zero) return false;
+        _virtual = true;
+        _virtualFrames = 0;
+        _virtualAnchor = new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
+        _lastTouchPos = _virtualAnchor;
+        _touches[_touchCount++] = new Touch(0, _virtualAnchor, Vector2.Zero, TouchPhase.Began);
+        return true;
     }
 
     private void BuildTouches()
     {
         var down = _cur.LeftButton && _cur.PointerInWindow;
         var pos = _cur.MousePosition;
-        _touchCount = 0;
         if (down && !_touching)
         {
             _touching = true;
@@ -150,4 +224,12 @@ public static class Input
     public static float GetAxisRaw(string axis) => Engine.Current.Input.GetAxisRaw(axis);
     public static float GetAxis(string axis) => Engine.Current.Input.GetAxisRaw(axis);
     public static bool AnyKey => Engine.Current.Input.AnyKey;
+    public static bool GetGamepadStartDown() => Engine.Current.Input.GetGamepadStartDown();
+
+    /// <summary>Whether the steering keys and the stick drive touch 0 (see <see cref="InputState.VirtualFingerEnabled"/>).</summary>
+    public static bool VirtualFingerEnabled
+    {
+        get => Engine.Current.Input.VirtualFingerEnabled;
+        set => Engine.Current.Input.VirtualFingerEnabled = value;
+    }
 }

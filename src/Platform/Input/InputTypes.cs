@@ -42,6 +42,10 @@ public struct InputFrame
     public KeySet Keys;
     /// <summary>False when the mouse left the window; an active touch is then cancelled.</summary>
     public bool PointerInWindow;
+    /// <summary>The first gamepad's left stick, each axis −1..1, y up.</summary>
+    public Vector2 GamepadStick;
+    /// <summary>The first gamepad's start (menu) button.</summary>
+    public bool GamepadStart;
 
     public static InputFrame Idle(Vector2 mouse) => new() { MousePosition = mouse, PointerInWindow = true };
 }

@@ -40,6 +40,10 @@ public sealed class ScriptedInput : IInputSource
 
     public void SetKey(Key key, bool down) => _state.Keys[key] = down;
 
+    public void SetStick(Vector2 stick) => _state.GamepadStick = stick;
+
+    public void SetGamepadStart(bool down) => _state.GamepadStart = down;
+
     public void SetWheel(float delta) => _state.Wheel = delta;
 
     public void SetRightButton(bool down) => _state.RightButton = down;

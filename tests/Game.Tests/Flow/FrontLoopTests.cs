@@ -42,7 +42,13 @@ public sealed class FrontLoopTests : IDisposable
             _h.Host.StepUntil(() => _h.ResultCanvas is { ActiveSelf: true }, 200);
             _h.Host.StepUntil(() => !game.IsLoaded, 10);
             Assert.Null(_h.GameCanvas);
-            _h.Tap("Button_Next");
+            _h.Host.StepUntil(() => GameObject.Find("Button_Title") is not null, 3000);
+            _h.Tap("Button_Title");
+            // The third result asks for a review.
+            _h.Host.StepUntil(() => !_h.ResultCanvas!.ActiveSelf || GameObject.Find("Image_Dialog_Rate") is not null, 1200);
+            Assert.Equal(run == 2, _h.ResultCanvas!.ActiveSelf);
+            if (run == 2) _h.Tap("Button_NotNow");
+            _h.Host.StepUntil(() => !_h.ResultCanvas!.ActiveSelf, 60);
             Assert.True(ZuSys.GetAppCanvas()!.ActiveSelf);
             Assert.False(_h.ResultCanvas!.ActiveSelf);
             Assert.True(Camera.Main is { Name: "Main Camera" } cam && cam.GameObject.Scene!.Name == MenuTitleScene.SceneName);

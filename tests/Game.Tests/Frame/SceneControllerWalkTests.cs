@@ -63,6 +63,20 @@ public sealed class SceneControllerWalkTests : IDisposable
             (_, c) => ((MainGame)c).SetGameOver(0f),
             ["None", "Update", "GameOver"],
             h => h.ResultCanvas is { ActiveSelf: true }),
+        // A result of nothing bought (its start phase passes in the frame its canvas is shown): the
+        // receipt prints, no experience, no offer; the first result
+        // asks for an interstitial, which the desktop closes at once.
+        [typeof(MenuResult)] = new(
+            h =>
+            {
+                h.StartAtTitle();
+                h.ResultCanvas!.GetComponent<MenuResult>()!.Initialize();
+                h.ResultCanvas!.SetActive(true);
+                return null;
+            },
+            (_, c) => ((MenuResult)c).OnClick_Button_Next(),
+            ["None", "FadeInSet", "FadeInWait", "SheetScroll", "ExpAdd", "RegisterFadeOut", "Update", "CountUpPoint", "InterstitialWait", "ReturnTitle"],
+            h => h.ResultCanvas is { ActiveSelf: false } && h.Title is { m_MenuPhase: MenuTitle.MenuPhase.Update }),
     };
 
     public static TheoryData<Type> Controllers()

@@ -41,10 +41,9 @@ public class ModelGeometryTests
         using var host = new HeadlessHost();
         var (min, max) = MeshChecks.Bounds(PiggyModel.Build(1));
         var size = max - min;
-        // The game reckons with 1.5 × 2.4 × 3.3 at scale 1 (reach and heights); at its first size step (0.5) it is about 1.4 long.
-        Assert.InRange(size.X, 1.4f, 1.8f);
-        Assert.InRange(size.Y, 1.9f, 2.4f);
-        Assert.InRange(size.Z, 2.4f, 3.3f);
+        // Bump rays, coin heights and the respawn landing reckon with this extent.
+        var want = GamePlayerController.PlayerOneScale;
+        Assert.True(MathF.Abs(size.X - want.X) < 0.06f && MathF.Abs(size.Y - want.Y) < 0.06f && MathF.Abs(size.Z - want.Z) < 0.08f, $"piggy is {size}");
         Assert.InRange(min.Y, -0.01f, 0.01f);
     }
 

@@ -5,8 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The piggy bank ("Prefab/Player/Piggy_Bank_001"): a round body with snout, nostrils, coin slot,
-/// ears, four stubby legs and a curly tail, facing +Z. At scale 1 it is about 1.6 wide, 2.2 tall
-/// (ear tips) and 2.7 long, feet at y = 0.
+/// ears, four stubby legs and a curly tail, facing +Z. At scale 1 it is 1.5 wide, 2.4 tall (ear tips)
+/// and 3.3 long (snout to tail), the body extent the game reckons with, feet at y = 0.
 /// Children: "Body" (the skinned renderer the skins swap; holds "Eyes", "Ear_L", "Ear_R", "Tail"),
 /// "Leg_FL", "Leg_FR", "Leg_BL", "Leg_BR" (pivots at the hips, so clips can swing them).
 /// </summary>
@@ -15,8 +15,18 @@ public static class PiggyModel
     public const int SkinCount = 9;
     public const string SkinMaterialPrefix = "Mat_Piggy_Bank_00";
 
-    public static readonly Vector3 BodyCenter = new(0, 1.12f, 0);
-    public static readonly Vector3 BodyRadii = new(0.78f, 0.8f, 1.05f);
+    /// <summary>
+    /// The parts are modelled round and then stretched by this, which brings the whole piggy to the
+    /// game's body extent while keeping its round modelling.
+    /// </summary>
+    public static readonly Vector3 Stretch = new(0.962f, 1.13f, 1.26f);
+
+    // The modelled (unstretched) body.
+    private static readonly Vector3 ModelCenter = new(0, 1.12f, 0);
+    private static readonly Vector3 ModelRadii = new(0.78f, 0.8f, 1.05f);
+
+    public static readonly Vector3 BodyCenter = ModelCenter * Stretch;
+    public static readonly Vector3 BodyRadii = ModelRadii * Stretch;
 
     /// <summary>The piggy wearing skin <paramref name="skin"/> (1..9).</summary>
     public static GameObject Build(int skin = 1)
@@ -31,16 +41,16 @@ public static class PiggyModel
         var parts = new List<MeshRenderer>();
         var ear = Resources.Cached("PiggyModel.ear", static () => EarMesh());
         // Ears sit on the crown, leaning out and a little forward.
-        parts.Add(ModelParts.Part("Ear_L", body.Transform, ear, mat, new Vector3(-0.42f, 0.6f, 0.32f), new Vector3(-12, 0, 24)).GetComponent<MeshRenderer>()!);
-        parts.Add(ModelParts.Part("Ear_R", body.Transform, ear, mat, new Vector3(0.42f, 0.6f, 0.32f), new Vector3(-12, 0, -24)).GetComponent<MeshRenderer>()!);
-        parts.Add(ModelParts.Part("Tail", body.Transform, Resources.Cached("PiggyModel.tail", static () => TailMesh()), mat, new Vector3(0, 0.18f, -1.02f)).GetComponent<MeshRenderer>()!);
+        parts.Add(ModelParts.Part("Ear_L", body.Transform, ear, mat, new Vector3(-0.42f, 0.6f, 0.32f) * Stretch, new Vector3(-12, 0, 24)).GetComponent<MeshRenderer>()!);
+        parts.Add(ModelParts.Part("Ear_R", body.Transform, ear, mat, new Vector3(0.42f, 0.6f, 0.32f) * Stretch, new Vector3(-12, 0, -24)).GetComponent<MeshRenderer>()!);
+        parts.Add(ModelParts.Part("Tail", body.Transform, Resources.Cached("PiggyModel.tail", static () => TailMesh()), mat, new Vector3(0, 0.18f, -1.02f) * Stretch).GetComponent<MeshRenderer>()!);
         var leg = Resources.Cached("PiggyModel.leg", static () => LegMesh());
         string[] names = ["Leg_FL", "Leg_FR", "Leg_BL", "Leg_BR"];
         for (var i = 0; i < 4; i++)
         {
             var x = i % 2 == 0 ? -0.44f : 0.44f;
             var z = i < 2 ? 0.5f : -0.5f;
-            parts.Add(ModelParts.Part(names[i], root.Transform, leg, mat, new Vector3(x, 0.52f, z)).GetComponent<MeshRenderer>()!);
+            parts.Add(ModelParts.Part(names[i], root.Transform, leg, mat, new Vector3(x, 0.52f, z) * Stretch).GetComponent<MeshRenderer>()!);
         }
         var follow = root.AddComponent<PiggySkinParts>();
         follow.m_Body = bodyRenderer;
@@ -140,7 +150,7 @@ public static class PiggyModel
     private static Mesh BodyMesh()
     {
         var s = new Sculpt();
-        var r = BodyRadii;
+        var r = ModelRadii;
         s.Ball(Color.White, Vector3.Zero, r, null, 14, 20);
         // Snout: a short, slightly tapered drum with two nostrils.
         var snout = new Color(0.93f, 0.86f, 0.88f);
@@ -155,7 +165,7 @@ public static class PiggyModel
         var blush = new Color(1f, 0.72f, 0.76f);
         s.Ball(blush, new Vector3(-0.52f, -0.1f, 0.66f), new Vector3(0.15f, 0.1f, 0.08f), new Vector3(0, -38, 0), 6, 10);
         s.Ball(blush, new Vector3(0.52f, -0.1f, 0.66f), new Vector3(0.15f, 0.1f, 0.08f), new Vector3(0, 38, 0), 6, 10);
-        return s.Build("Piggy_Body", 0.86f);
+        return Stretched(s.Build("Piggy_Body", 0.86f));
     }
 
     private static Mesh EyesMesh()
@@ -166,11 +176,11 @@ public static class PiggyModel
         {
             var x = 0.3f * side;
             var y = 0.26f;
-            var z = BodyRadii.Z * MathF.Sqrt(1f - x * x / (BodyRadii.X * BodyRadii.X) - y * y / (BodyRadii.Y * BodyRadii.Y));
+            var z = ModelRadii.Z * MathF.Sqrt(1f - x * x / (ModelRadii.X * ModelRadii.X) - y * y / (ModelRadii.Y * ModelRadii.Y));
             s.Ball(dark, new Vector3(x, y, z - 0.02f), new Vector3(0.1f, 0.13f, 0.07f), new Vector3(0, 18 * side, 0), 6, 10);
             s.Ball(Palette.White, new Vector3(x + 0.03f * side, y + 0.05f, z + 0.035f), new Vector3(0.035f, 0.04f, 0.02f), null, 4, 8);
         }
-        return s.Build("Piggy_Eyes", 1f);
+        return Stretched(s.Build("Piggy_Eyes", 1f));
     }
 
     private static Mesh EarMesh()
@@ -180,7 +190,7 @@ public static class PiggyModel
         Vector2[] inner = [new(-0.13f, 0.05f), new(-0.07f, 0.24f), new(0f, 0.33f), new(0.07f, 0.24f), new(0.13f, 0.05f)];
         s.Extrude(Color.White, Vector3.Zero, outer, 0.1f);
         s.Extrude(new Color(1f, 0.74f, 0.8f), new Vector3(0, 0.01f, 0.045f), inner, 0.03f);
-        return s.Build("Piggy_Ear", 0.9f);
+        return Stretched(s.Build("Piggy_Ear", 0.9f));
     }
 
     private static Mesh TailMesh()
@@ -191,7 +201,7 @@ public static class PiggyModel
         s.Cyl(Color.White, new Vector3(0, 0, -0.06f), 0.065f, 0.16f, new Vector3(90, 0, 0), 8);
         s.Torus(Color.White, new Vector3(0, 0.14f, -0.16f), 0.14f, 0.065f, new Vector3(90, 0, 0), 300, 14, 6);
         s.Torus(Color.White, new Vector3(0.04f, 0.18f, -0.27f), 0.09f, 0.055f, new Vector3(90, 0, 20), 280, 12, 6);
-        return s.Build("Piggy_Tail", 1f);
+        return Stretched(s.Build("Piggy_Tail", 1f));
     }
 
     private static Mesh LegMesh()
@@ -199,6 +209,19 @@ public static class PiggyModel
         var s = new Sculpt();
         s.Cyl(Color.White, new Vector3(0, -0.24f, 0), 0.23f, 0.46f, null, 14, 0.2f);
         s.Cyl(new Color(0.6f, 0.5f, 0.55f), new Vector3(0, -0.47f, 0), 0.235f, 0.1f, null, 14);
-        return s.Build("Piggy_Leg", 0.85f);
+        return Stretched(s.Build("Piggy_Leg", 0.85f));
+    }
+
+    /// <summary>Stretches a modelled part by <see cref="Stretch"/>, its normals by the inverse so the shading stays true.</summary>
+    private static Mesh Stretched(Mesh mesh)
+    {
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var vs = new Vector3[v.Length];
+        var ns = new Vector3[n.Length];
+        for (var i = 0; i < v.Length; i++) vs[i] = v[i] * Stretch;
+        for (var i = 0; i < n.Length; i++) ns[i] = Vector3.Normalize(n[i] / Stretch);
+        mesh.Set(vs, ns, mesh.Uv, mesh.Colors, mesh.Triangles);
+        return mesh;
     }
 }
