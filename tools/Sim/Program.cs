@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 using Game;
-using Platform;
+using GameDriver;
 
 namespace Sim;
 
@@ -19,44 +18,32 @@ internal static class Program
     {
         var runs = Option(args, "--runs", 3);
         var seed = Option(args, "--seed", 1);
-        var dataFolder = Path.Combine(Path.GetTempPath(), "piggy-sim", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
-        GameStatics.ResetAll();
-        using var host = new HeadlessHost(seed, dataFolder: dataFolder);
-        host.Engine.RethrowErrors = false;
-        GameEntry.Register(host.Engine);
+        using var driver = new Driver(seed);
+        driver.Engine.RethrowErrors = false;
 
         var report = new Report { Seed = seed };
         try
         {
-            Scenes.LoadScene(GameEntry.FirstScene);
-            report.FramesToTitle = host.StepUntil(TitleReady, 2000);
-            for (var i = 0; i < runs; i++) report.Runs.Add(PlayRun(host));
+            report.FramesToTitle = driver.Boot();
+            for (var i = 0; i < runs; i++) report.Runs.Add(PlayRun(driver));
         }
         catch (TimeoutException ex)
         {
             report.Failure = ex.Message;
         }
-        report.Errors = host.Engine.ErrorCount;
-        report.ErrorLines = host.Engine.Log.ErrorCount;
-        report.WarningLines = host.Engine.Log.WarningCount;
-        report.Warnings.AddRange(host.Engine.Log.Problems);
+        report.Errors = driver.Engine.ErrorCount;
+        report.ErrorLines = driver.Log.ErrorCount;
+        report.WarningLines = driver.Log.WarningCount;
+        report.Warnings.AddRange(driver.Log.Problems);
         Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
-        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
         return report.Failure is null && report.Errors == 0 && report.ErrorLines == 0 ? 0 : 1;
     }
 
-    private static bool TitleReady()
-        => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
-           && ZuSys.GetAppCommon() is { } app && app.m_RootCanvas[(int)LoadSceneNo.MainGame] && app.m_RootCanvas[(int)LoadSceneNo.MenuResult];
-
-    private static RunReport PlayRun(HeadlessHost host)
+    private static RunReport PlayRun(Driver driver)
     {
-        var app = ZuSys.GetAppCommon()!;
-        Tap(host, "Button_Start");
-        GameOperator? Op() => app.m_RootCanvas[(int)LoadSceneNo.MainGame]?.GetComponent<GameOperator>();
-        host.StepUntil(() => Op() is { m_IsGame: true }, 1200);
-        var op = Op()!;
+        var host = driver.Host;
+        var op = driver.EnterRun();
+        driver.StepUntilClockRuns(op, 1200);
         var run = new RunReport { FieldObjects = op.m_ObjectList.Count };
         var times = new List<double>(4000);
         long allocated = 0;
@@ -78,24 +65,8 @@ internal static class Program
         run.BytesPerFrame = times.Count == 0 ? 0 : allocated / times.Count;
         run.Score = AppCommon.m_GameScore;
         run.Rank = AppCommon.m_GameRank;
-        host.StepUntil(() => app.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: true }, 600);
-        // The receipt prints, the rank bar fills, then the continue button comes up.
-        host.StepUntil(() => GameObject.Find("Button_Title") is not null, 3000);
-        Tap(host, "Button_Title");
-        host.StepUntil(() => app.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: false } || GameObject.Find("Image_Dialog_Rate") is not null, 1200);
-        if (GameObject.Find("Image_Dialog_Rate") is not null) Tap(host, "Button_NotNow");
-        // The main game comes back only when the next run loads it, so wait for the title alone.
-        host.StepUntil(() => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
-                             && ZuSys.GetAppCommon()?.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: false }, 1200);
+        driver.ReturnToTitle();
         return run;
-    }
-
-    private static void Tap(HeadlessHost host, string name)
-    {
-        Canvas.ForceUpdateCanvases();
-        var go = GameObject.Find(name) ?? throw new TimeoutException($"no active button {name}");
-        var c = go.RectTransform!.WorldCenter;
-        host.Tap(new Vector2(c.X, c.Y));
     }
 
     private static double Round(double v) => Math.Round(v, 3);
