@@ -32,4 +32,29 @@ public sealed class DriverTests : IDisposable
         Assert.Equal(0, _d.Engine.ErrorCount);
         Assert.Equal(0, _d.Log.ErrorCount);
     }
+
+    public static TheoryData<int> OutOfRange => new() { -7, 99 };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_hand_edited_save_with_indexes_out_of_range_plays_the_title_and_a_run(int value)
+    {
+        SaveDataManager.VersionId = SaveDataManager.SaveVersionId;
+        SaveDataManager.IsPlayTutorial = true;
+        SaveDataManager.CurrentSkinIdx = value;
+        SaveDataManager.Status_SpeedIdx = value;
+        SaveDataManager.Status_PaymentLmtIdx = value;
+        SaveDataManager.Status_CreditLmtIdx = value;
+        SaveDataManager.BuyInteriorRoomId = value;
+        var unlock = SaveDataManager.IsUnLockDispInteriors;
+        for (var i = 0; i < unlock.Length; i++) unlock[i] = value;
+        SaveDataManager.Save();
+        GameStatics.ResetAll();
+
+        _d.Boot();
+        var op = _d.EnterRun();
+        _d.StepUntilClockRuns(op, 1500);
+        _d.Step(120);
+        Assert.Equal(0, _d.Engine.ErrorCount);
+    }
 }
