@@ -13,6 +13,8 @@ public static class GameEntry
         engine.Scenes.Register(BootScene.SceneName, BootScene.Build);
         engine.Scenes.Register(UiGallery.SceneName, UiGallery.Build);
         engine.Scenes.Register(SplashScreenScene.SceneName, SplashScreenScene.Build);
+        engine.Scenes.Register(PrivacyPolicyScene.SceneName, PrivacyPolicyScene.Build);
+        engine.Scenes.Register(LoadingScreenScene.SceneName, LoadingScreenScene.Build);
         engine.Scenes.Register(MenuTitleScene.SceneName, MenuTitleScene.Build);
         engine.Scenes.Register(MainGameScene.SceneName, MainGameScene.Build);
         engine.Scenes.Register(MenuResultScene.SceneName, MenuResultScene.Build);
@@ -24,9 +26,9 @@ public static class GameEntry
         GameTemplates.Register(engine);
         FieldViewer.Register(engine);
         PickupRun.Register(engine);
-        CartReview.Register(engine);
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
+        RunReview.Register(engine);
         ResultReview.Register(engine);
     }
 }

@@ -28,6 +28,7 @@ public sealed class StaticsCoverageTests
         ["Game.ZusSaveLoad`1.s_json"] = "serializer options, set once",
         ["Game.PixelText.s_glyphs"] = "the bitmap font's glyph rows, fixed data",
         ["Game.HudArt.s_pixel"] = "the pixel size of the picture being drawn, set by every drawing before use",
+        ["Game.TitleArt.s_pixel"] = "the pixel size of the picture being drawn, set by every drawing before use",
     };
 
     private static readonly Assembly[] Assemblies = [typeof(Engine).Assembly, typeof(GameStatics).Assembly];

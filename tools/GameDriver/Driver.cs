@@ -38,6 +38,7 @@ public sealed class Driver : IDisposable
     public GameObject? ResultCanvas => App?.m_RootCanvas[(int)LoadSceneNo.MenuResult];
     public MainGame? MainGame => GameCanvas?.GetComponent<MainGame>();
     public MenuResult? Result => ResultCanvas?.GetComponent<MenuResult>();
+    public PrivacyPolicy? Consent => GameObject.Find("PrivacyPolicy")?.GetComponent<PrivacyPolicy>();
     public GameOperator? Operator => GameCanvas?.GetComponent<GameOperator>();
 
     /// <summary>The title takes input and the run and result scenes wait beside it.</summary>
@@ -59,11 +60,28 @@ public sealed class Driver : IDisposable
 
     // ---- flow -------------------------------------------------------------------------------------
 
-    /// <summary>Starts at the first scene and steps through the splash to the title; the frames taken.</summary>
+    /// <summary>
+    /// Starts at the first scene and steps through the splash (agreeing to the terms when the consent
+    /// screen asks) to the title; the frames taken.
+    /// </summary>
     public int Boot(int maxFrames = 2000)
     {
         Scenes.LoadScene(GameEntry.FirstScene);
-        return StepUntil(() => TitleReady, maxFrames, "the title after boot");
+        var agreed = false;
+        var frames = 0;
+        while (!TitleReady)
+        {
+            if (!agreed && Consent is { m_MenuPhase: PrivacyPolicy.MenuPhase.Update })
+            {
+                agreed = true;
+                Tap("Button_Next");
+                frames += 2;
+                continue;
+            }
+            if (++frames > maxFrames) throw new TimeoutException($"the title after boot not within {maxFrames} frames");
+            Host.Step();
+        }
+        return frames;
     }
 
     /// <summary>

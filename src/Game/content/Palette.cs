@@ -81,8 +81,9 @@ public static class Palette
             Accent: Color.FromHex("#FFD15C"), Water: Color.FromHex("#3D9FD0"), Wave: Color.FromHex("#FFF1DA"), Sky: Color.FromHex("#FFD9A8")),
         // 3 snowy town
         new("SnowyTown",
-            Road: Color.FromHex("#8D9BB3"), RoadLine: Color.FromHex("#FFFFFF"), Sidewalk: Color.FromHex("#DDE8F5"), Kerb: Color.FromHex("#B9C8DD"),
-            Ground: Color.FromHex("#F6FAFF"), GroundAlt: Color.FromHex("#E4EEFA"), Side: Color.FromHex("#7F8EA8"),
+            // Warm cobbles around the snowy plazas, so the white squares stand out from their edges.
+            Road: Color.FromHex("#8D9BB3"), RoadLine: Color.FromHex("#FFFFFF"), Sidewalk: Color.FromHex("#C4B2A0"), Kerb: Color.FromHex("#97826F"),
+            Ground: Color.FromHex("#F4F8FF"), GroundAlt: Color.FromHex("#DCE8F7"), Side: Color.FromHex("#7F8EA8"),
             Foliage: Color.FromHex("#3F8F6B"), FoliageAlt: Color.FromHex("#FFFFFF"), Trunk: Color.FromHex("#6B4A36"),
             Accent: Color.FromHex("#FF6159"), Water: Color.FromHex("#7CC6E8"), Wave: Color.FromHex("#FFFFFF"), Sky: Color.FromHex("#CFE6FF")),
         // 4 desert market

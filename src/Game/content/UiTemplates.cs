@@ -16,6 +16,8 @@ public static class UiTemplates
     public static GameObject BuildCountUp()
     {
         var root = new GameObject("Text_CountUp");
+        // Big enough to read at a glance from the game camera; the run grows it further with the piggy.
+        root.Transform.LocalScale = new Vector3(1.5f);
         var front = root.AddComponent<TextMesh>();
         StyleCountUp(front, Palette.Gold);
         var back = ModelParts.Node("Text", root.Transform, new Vector3(0.04f, -0.04f, 0.02f));

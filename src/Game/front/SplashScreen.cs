@@ -30,15 +30,31 @@ public sealed class SplashScreen : Component
         yield return StartTask(PreZuSys());
         m_Timer = m_TimerMax;
         m_Logo = GameObject.Find("Image_Logo")?.GetComponent<Image>();
-        var a = (Screen.Width / (float)Screen.Height) / 0.5625f;
-        if (a > 1f && m_Logo is not null)
-        {
-            var rt = m_Logo.RectTransform;
-            rt.SizeDelta = new Vector2(rt.SizeDelta.X * a, rt.SizeDelta.Y * a);
-        }
-        // The consent screen is not in this build yet, so every start goes on to the title.
-        m_SelectNo = SelectNo.Title;
+        if (m_Logo is not null) ScaleLogo(m_Logo.RectTransform, Screen.Width, Screen.Height);
+        m_SelectNo = AppCommon.IsAgreeAndAccept() ? SelectNo.Title : SelectNo.PrivacyPolicy;
         m_MenuPhase = MenuPhase.Start;
+    }
+
+    /// <summary>
+    /// On screens wider than 9:16 the logo grows with the width (a = aspect / (9/16)). A desktop window
+    /// can be far wider than any phone, so the growth stops where logo and name still fit the height.
+    /// </summary>
+    public static float LogoScale(int width, int height, float logoHeight)
+    {
+        var a = (width / (float)height) / 0.5625f;
+        if (a <= 1f) return 1f;
+        var fit = 0.9f * 1920f / (logoHeight * SplashScreenScene.LogoWithNameHeight);
+        return MathF.Min(a, MathF.Max(1f, fit));
+    }
+
+    private static void ScaleLogo(RectTransform rt, int width, int height)
+    {
+        var a = LogoScale(width, height, rt.SizeDelta.Y);
+        if (a <= 1f) return;
+        rt.SizeDelta = new Vector2(rt.SizeDelta.X * a, rt.SizeDelta.Y * a);
+        // The logo sits above the centre so that logo and name together are centred; keep it so.
+        rt.AnchoredPosition = rt.AnchoredPosition * a;
+        if (rt.Find("Logo_Name") is { } name) name.LocalScale = new Vector3(a, a, 1f);
     }
 
     public IEnumerator PreZuSys() => ZuSys.PreZuSysRoutine(MenuName, string.Empty, false);

@@ -61,7 +61,8 @@ public sealed partial class GameOperator
         go.Name = "countUp";
         if (m_UIRoot is not null && m_UIRoot) go.Transform.SetParent(m_UIRoot.Transform, false);
 
-        var p = parent.Position;
+        // The piggy's origin is at its feet: the text starts on top of its head, not inside it.
+        var p = parent.Position + new Vector3(0f, GamePlayerController.PlayerOneScale.Y * parent.LocalScale.Y, 0f);
         go.Transform.LocalPosition = new Vector3(p.X, 1.5f * p.Y, p.Z);
         go.Transform.LocalScale = template.Transform.LocalScale * (1f + parent.LocalScale.X);
         var e = go.Transform.LocalEulerAngles;
@@ -99,6 +100,27 @@ public sealed partial class GameOperator
         if (!go) return;
         var fade = go.GetComponent<CmnTextFadeInOut>() ?? go.AddComponent<CmnTextFadeInOut>();
         fade.SetTextFadeOut(CountUpFadeTime, 1f, 0f, true);
+    }
+
+    // ---- the money bubble over the player ---------------------------------------------------------
+
+    /// <summary>The bubble's holder sits this far below the piggy's head on screen, so its 400 lift puts it above the floating amounts.</summary>
+    public const float MoneyFollowDrop = 190f;
+
+    protected override void LateUpdate() => FollowPlayerWithMoney();
+
+    /// <summary>Keeps the money bubble's holder on the player's piggy as the camera sees it.</summary>
+    private void FollowPlayerWithMoney()
+    {
+        if (m_MoneyUIBack is null || !m_MoneyUIBack || m_Player is null || !m_Player || m_GmCamera is null || !m_GmCamera) return;
+        if (m_MoneyUIBack.Transform.Parent is not RectTransform holder || holder.GameObject.Name != "MoneyFollow") return;
+        if (holder.Parent is not RectTransform canvas) return;
+        var t = m_Player.Transform;
+        var head = t.Position + new Vector3(0f, GamePlayerController.PlayerOneScale.Y * t.LocalScale.Y, 0f);
+        var vp = m_GmCamera.WorldToViewportPoint(head);
+        if (vp.Z <= 0f) return;
+        var size = canvas.Rect.Size;
+        holder.AnchoredPosition = new Vector2((vp.X - 0.5f) * size.X, (vp.Y - 0.5f) * size.Y - MoneyFollowDrop);
     }
 
     // ---- counters ---------------------------------------------------------------------------------
@@ -270,6 +292,7 @@ public sealed partial class GameOperator
         m_IsBonusTime = flag;
         if (m_Texts.Count > (int)TextNo.TimeUpCount && m_Texts[(int)TextNo.TimeUpCount] is { } count) count.GameObject.SetActive(!flag);
         if (m_BonusBlackStage is not null && m_BonusBlackStage) m_BonusBlackStage.SetActive(flag);
+        SetBonusLight(flag);
         for (var i = 0; i < m_BonusAnim.Length; i++)
         {
             if (m_BonusAnim[i] is not { } anim || !anim) continue;
@@ -285,6 +308,61 @@ public sealed partial class GameOperator
             var go = m_ObjectList[i];
             if (!go || !go!.CompareTag("Money")) continue;
             go.GetComponent<GameObjectController>()?.SetBonus(flag);
+        }
+    }
+
+    /// <summary>Bonus time dims the sun and turns the ambient light violet, so the dark stage reads as a night of sparkles.</summary>
+    public const float BonusLightFactor = 0.55f;
+    public static readonly Color BonusAmbient = new(0.42f, 0.36f, 0.62f);
+
+    [NonCloned] private Light? m_BonusLight;
+    private bool m_IsBonusLit;
+    private float m_LightIntensity;
+    private Color m_Ambient;
+
+    private void SetBonusLight(bool flag)
+    {
+        if (flag == m_IsBonusLit) return;
+        m_IsBonusLit = flag;
+        m_BonusLight ??= Child(m_MainGame?.m_Root, "Directional Light")?.GetComponent<Light>();
+        var settings = Engine.Current.Rendering.Settings;
+        if (flag)
+        {
+            m_Ambient = settings.Ambient;
+            settings.Ambient = BonusAmbient;
+            if (m_BonusLight is null) return;
+            m_LightIntensity = m_BonusLight.Intensity;
+            m_BonusLight.Intensity = m_LightIntensity * BonusLightFactor;
+            return;
+        }
+        settings.Ambient = m_Ambient;
+        if (m_BonusLight is not null) m_BonusLight.Intensity = m_LightIntensity;
+    }
+
+    // ---- the field's floor -------------------------------------------------------------------------
+
+    /// <summary>
+    /// Money, furniture, boxes, ATMs and bonus items that sink below the catch height have left the field
+    /// over its outer border, where no hole floor catches them: they are removed instead of falling on
+    /// for ever. Piggy banks come back on their own (see the piggy's timers).
+    /// </summary>
+    private void RemoveFallenObjects()
+    {
+        for (var i = m_ObjectList.Count - 1; i >= 0; i--)
+        {
+            var go = m_ObjectList[i];
+            if (!go || go!.Transform.Position.Y >= GamePlayerController.CatchHeight) continue;
+            // Bought furniture waits in the cart far below the field: it has not fallen.
+            if (m_CartRoot is not null && m_CartRoot && go.Transform.Parent == m_CartRoot.Transform) continue;
+            Destroy(go);
+            m_ObjectList.RemoveAt(i);
+        }
+        if (m_BonusObjRoot is null || !m_BonusObjRoot) return;
+        var bonus = m_BonusObjRoot.Transform;
+        for (var i = 0; i < bonus.ChildCount; i++)
+        {
+            var go = bonus.GetChild(i).GameObject;
+            if (!go.IsDestroyRequested && go.Transform.Position.Y < GamePlayerController.CatchHeight) Destroy(go);
         }
     }
 

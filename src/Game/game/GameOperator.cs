@@ -35,6 +35,10 @@ public sealed partial class GameOperator : Component
 
     public int m_CountDownCount = 10;
 
+    /// <summary>How long a digit of the countdowns takes to fade in or out.</summary>
+    public const float CountFadeTime = 0.18f;
+    private Color m_CountColor = Color.Black;
+
     // ---- run state -------------------------------------------------------------------------------
 
     public bool m_IsGame;
@@ -128,6 +132,7 @@ public sealed partial class GameOperator : Component
         m_Texts.Add(SetText(Child(canvas, "Image_PlayerMoney/Text"), "0", null));
         m_Texts.Add(SetText(Child(canvas, "Image_Items_BG/Text"), "0", null));
         m_Texts.Add(SetText(Child(canvas, "Text_TimeUpCount"), string.Empty, true));
+        if (m_Texts[^1] is { } lastCount) m_CountColor = lastCount.Color.WithAlpha(1f);
         m_Texts.Add(SetText(Child(canvas, "Image_Time_BG/Text"), "1 : 00", null));
 
         m_PlSizeUpSlider = Child(canvas, "Slider_Gauge_SizeUp")?.GetComponent<Slider>();
@@ -232,7 +237,8 @@ public sealed partial class GameOperator : Component
                 count--;
             }
             var f = ceil - tau;
-            if (f < 0.8f) SetLook(text, 2f - f / 0.8f, startColor.WithAlpha(f / 0.8f));
+            // Shrinks in from double size over 0.8 s; it fades in only briefly, so its outline never shows through.
+            if (f < 0.8f) SetLook(text, 2f - f / 0.8f, startColor.WithAlpha(Math.Min(f / CountFadeTime, 1f)));
             else SetLook(text, 1f, startColor);
             yield return null;
         }
@@ -276,6 +282,7 @@ public sealed partial class GameOperator : Component
 
     protected override void Update()
     {
+        RemoveFallenObjects();
         if (!m_IsGame) return;
         if (!ZuSys.IsDebugMainGame() && !m_IsBonusTime) m_Time -= Time.DeltaTime;
         if (m_Time > 0f)
@@ -297,19 +304,20 @@ public sealed partial class GameOperator : Component
         if (s <= m_CountDownCount)
         {
             count.Content = s_CountTexts[Math.Clamp(s, 0, s_CountTexts.Length - 1)];
-            SetLook(count, 1f, Color.Black.WithAlpha(0f));
+            SetLook(count, 1f, m_CountColor);
             m_CountDownCount--;
         }
-        if (MathF.Ceiling(m_Time) - m_Time < 0.2f)
+        var intoSecond = MathF.Ceiling(m_Time) - m_Time;
+        if (intoSecond < 0.2f)
         {
-            SetLook(count, 1f, Color.Black);
+            SetLook(count, 1f, m_CountColor);
         }
         else
         {
             var e = 0.02f * 60f / TargetFrameRate();
             count.Transform.LocalScale += new Vector3(e, e, e);
-            var c = count.Color;
-            count.Color = c.WithAlpha(c.A - e);
+            // Opaque while it grows, then a short fade: a half-clear fill over its outline reads as a doubled digit.
+            count.Color = m_CountColor.WithAlpha(Math.Clamp((1f - intoSecond) / CountFadeTime, 0f, 1f));
         }
     }
 

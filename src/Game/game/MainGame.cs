@@ -176,6 +176,11 @@ public sealed class MainGame : Component, IMenuPhaseHooks
 
     public void OnClick_Button_ColorChange() => m_GmOpe?.SetDebugInteriorColor();
 
+    /// <summary>Knocks the player's piggy over and ends the run with "BANKRUPTCY"; nothing else in play does.</summary>
+    public void OnClick_Button_Bankruptcy() => m_GmOpe?.m_PLController?.SetBreak();
+
+    public void OnClick_Button_BonusTime() => m_GmOpe?.m_PLController?.DebugSetBonusTime();
+
     // ---- helpers ------------------------------------------------------------------------------------
 
     /// <summary>A root object of this scene by name, through the global state's lookup when it is there.</summary>

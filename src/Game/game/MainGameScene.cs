@@ -78,7 +78,7 @@ public static class MainGameScene
         var sizeUp = GameUi.BigText("Text_SizeUp", root, "SIZE UP!", 120, Palette.Lemon, Palette.PinkDark, new Vector2(0f, 250f), new Vector2(900f, 180f), 6f);
         sizeUp.GameObject.SetActive(false);
 
-        var countdown = GameUi.BigText("Text_TimeUpCount", root, string.Empty, 230, Color.Black, Palette.White, new Vector2(0f, 600f), new Vector2(500f, 300f), 8f);
+        var countdown = GameUi.BigText("Text_TimeUpCount", root, string.Empty, 230, Palette.Coral, Palette.White, new Vector2(0f, 600f), new Vector2(500f, 300f), 8f);
         countdown.RaycastTarget = false;
 
         GameUi.BigText("Text_Start", root, string.Empty, 210, Palette.Lemon, Palette.Navy, new Vector2(0f, 120f), new Vector2(1000f, 400f), 10f);
@@ -158,10 +158,11 @@ public static class MainGameScene
         }
     }
 
-    /// <summary>Above the piggy: the money it carries, in a gold-rimmed bubble.</summary>
+    /// <summary>Above the piggy: the money it carries, in a gold-rimmed bubble; its holder follows the piggy on screen.</summary>
     private static void BuildMoney(Transform root)
     {
-        var pill = GameUi.Pill("Image_PlayerMoney", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 400f), new Vector2(250f, 80f), Palette.White);
+        var holder = GameUi.Node("MoneyFollow", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -GameOperator.MoneyFollowDrop), Vector2.Zero);
+        var pill = GameUi.Pill("Image_PlayerMoney", holder, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 400f), new Vector2(250f, 80f), Palette.White);
         GameUi.Rim(pill, Palette.Gold, 6);
         var tail = DefaultControls.CreateImage("Image_Tail", pill, UiArt.RoundedRect(6), Palette.Gold);
         tail.RaycastTarget = false;
@@ -185,25 +186,85 @@ public static class MainGameScene
         }
     }
 
-    /// <summary>The first-run card: how to steer and what to gather.</summary>
+    /// <summary>
+    /// The first-run lesson: a card with four short animated pages (steer, money, furniture, the credit
+    /// limit) that <see cref="TutorialPages"/> plays through in the tutorial's time, and page dots.
+    /// </summary>
     private static void BuildTutorial(Transform root)
     {
-        var tutorial = GameUi.Node("Tutorial", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(860f, 760f));
+        var tutorial = GameUi.Node("Tutorial", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(900f, 940f));
         GameUi.Panel(tutorial, Palette.Cream);
         var title = GameUi.BigText("Text_Title", tutorial, "HOW TO PLAY", 84, Palette.White, Palette.PinkDark, Vector2.Zero, new Vector2(800f, 120f), 6f);
-        title.RectTransform.Place(GameUi.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(800f, 120f));
-        Line(tutorial, HudArt.Piggy, "Drag to roll your piggy bank", -230f);
-        Line(tutorial, UiArt.Icon(UiIcon.Coin), "Roll over coins and notes", -380f);
-        Line(tutorial, HudArt.Bag, "Roll into furniture to buy it", -530f);
+        title.RectTransform.Place(GameUi.TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(800f, 120f));
+
+        var stage = GameUi.Node("Stage", tutorial, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(760f, 460f));
+        var frame = DefaultControls.CreateImage("Image_Frame", stage, UiArt.RoundedRect(56), Palette.Theme(0).Sidewalk);
+        frame.RaycastTarget = false;
+        frame.RectTransform.Stretch();
+        frame.RectTransform.OffsetMin = new Vector2(-12f, -12f);
+        frame.RectTransform.OffsetMax = new Vector2(12f, 12f);
+        var ground = DefaultControls.CreateImage("Image_Ground", stage, UiArt.RoundedRect(48), Palette.Theme(0).Ground);
+        ground.RaycastTarget = false;
+        ground.RectTransform.Stretch();
+
+        // 1: drag to steer; the piggy follows the finger. On the desktop the arrow keys or WASD do it too.
+        var steer = Page(stage, tutorial, "Page_Steer", "Drag anywhere to steer\nyour piggy bank", out var steerCaption);
+        GameUi.Icon("Image_Piggy", steer, HudArt.Piggy, 150f, new Vector2(0f, 40f), GameUi.Center);
+        GameUi.Icon("Image_Hand", steer, HudArt.Hand, 150f, new Vector2(0f, -120f), GameUi.Center);
+        var keys = GameUi.Node("Keys", steerCaption.RectTransform, GameUi.BottomCenter, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(600f, 100f));
+        GameUi.Icon("Image_Keys", keys, HudArt.Keys, 100f, new Vector2(50f, 0f));
+        var keysText = DefaultControls.CreateText("Text", keys, "or arrow keys / WASD", 44, Palette.NavyLight, TextAnchor.MiddleLeft);
+        keysText.RaycastTarget = false;
+        keysText.RectTransform.Stretch();
+        keysText.RectTransform.OffsetMin = new Vector2(120f, 0f);
+
+        // 2: coins drop into the piggy.
+        var money = Page(stage, tutorial, "Page_Money", "Roll over coins and notes\nto fill your piggy bank", out _);
+        GameUi.Icon("Image_Piggy", money, HudArt.Piggy, 170f, new Vector2(0f, -90f), GameUi.Center);
+        for (var i = 0; i < 3; i++) GameUi.Icon("Image_Coin" + (i + 1), money, UiArt.Icon(UiIcon.Coin), 80f, new Vector2(-160f + 160f * i, 150f), GameUi.Center);
+        PopText(money, "Text_Plus", "+ 50", Palette.Gold, new Vector2(150f, -20f));
+
+        // 3: bumping a sofa buys it; its price goes to the score.
+        var buy = Page(stage, tutorial, "Page_Buy", "Bump into furniture to buy it:\nits price is your score", out _);
+        GameUi.Icon("Image_Sofa", buy, HudArt.Sofa, 190f, new Vector2(170f, -40f), GameUi.Center);
+        GameUi.Icon("Image_Piggy", buy, HudArt.Piggy, 140f, new Vector2(-220f, -50f), GameUi.Center);
+        GameUi.Icon("Image_Bag", buy, HudArt.Bag, 110f, new Vector2(300f, 150f), GameUi.Center);
+        PopText(buy, "Text_Plus", "+ 300", GameObjPrefabGenerator.DispTextInteriorColor, new Vector2(150f, 120f));
+
+        // 4: the piggy bank holds only so much money.
+        var limit = Page(stage, tutorial, "Page_Limit", "Your piggy bank has a limit:\nwhen it is full, go shopping!", out _);
+        GameUi.Icon("Image_Piggy", limit, HudArt.Piggy, 170f, new Vector2(0f, 40f), GameUi.Center);
+        var gauge = GameUi.Gauge("Slider_Full", limit, GameUi.Center, new Vector2(20f, -110f), new Vector2(420f, 48f), Palette.Gold);
+        gauge.Value = 0f;
+        GameUi.Icon("Image_Coin", gauge.RectTransform, UiArt.Icon(UiIcon.Coin), 84f, new Vector2(-30f, 0f));
+        PopText(limit, "Text_Full", "FULL!", Palette.Coral, new Vector2(0f, 170f));
+
+        var dots = GameUi.Node("Dots", tutorial, GameUi.BottomCenter, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(200f, 30f));
+        for (var i = 0; i < TutorialPages.PageNum; i++)
+        {
+            var dot = DefaultControls.CreateImage("Dot" + (i + 1), dots, UiArt.Circle(64), Palette.PinkLight);
+            dot.RaycastTarget = false;
+            dot.RectTransform.Place(GameUi.LeftCenter, new Vector2(0.5f, 0.5f), new Vector2(25f + 50f * i, 0f), new Vector2(26f, 26f));
+        }
+
+        tutorial.GameObject.AddComponent<TutorialPages>();
         tutorial.GameObject.SetActive(false);
 
-        static void Line(Transform parent, Sprite icon, string text, float y)
+        static RectTransform Page(RectTransform stage, RectTransform card, string name, string caption, out Text text)
         {
-            var row = GameUi.Node("Line", parent, GameUi.TopCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(740f, 120f));
-            GameUi.Icon("Image_Icon", row, icon, 110f, new Vector2(55f, 0f));
-            var t = DefaultControls.CreateText("Text", row, text, 44, Palette.Navy, TextAnchor.MiddleLeft);
-            t.RectTransform.Stretch();
-            t.RectTransform.OffsetMin = new Vector2(140f, 0f);
+            var page = GameUi.Stretched(name, stage);
+            text = DefaultControls.CreateText("Text_Caption", page, caption, 50, Palette.Navy, TextAnchor.UpperCenter);
+            text.RaycastTarget = false;
+            text.RectTransform.Place(GameUi.BottomCenter, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(820f, 140f));
+            text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            text.VerticalOverflow = VerticalWrapMode.Overflow;
+            return page;
+        }
+
+        static void PopText(RectTransform page, string name, string content, Color color, Vector2 at)
+        {
+            var t = GameUi.BigText(name, page, content, 64, color, Palette.Navy, at, new Vector2(300f, 100f), 5f);
+            t.RaycastTarget = false;
         }
     }
 

@@ -47,9 +47,6 @@ public sealed partial class GamePlayerController
     [NonCloned] public GameObject? m_BonusEffect2;
     public int m_BonusObjNum;
 
-    /// <summary>A rival's driver waits after a clash; the rival file implements it.</summary>
-    partial void SetComWait();
-
     // ---- per-frame timers -------------------------------------------------------------------------
 
     partial void UpdateTimers() => StepTimers(Time.DeltaTime);
@@ -173,7 +170,7 @@ public sealed partial class GamePlayerController
             return;
         }
         m_IsClash = false;
-        SetComWait();
+        SetComDriverWait();
         if (m_UseEffect is null && m_IsBlowOffOnly)
         {
             m_IsBlowOffOnly = false;

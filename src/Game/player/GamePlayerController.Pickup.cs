@@ -52,8 +52,8 @@ public sealed partial class GamePlayerController
     /// <summary>The game camera's distance change (the camera file joins it here).</summary>
     partial void SetCameraChangeDist(float toDist);
 
-    /// <summary>A rival's driver waits a moment after it has picked something up or recovered from a clash.</summary>
-    partial void SetComWait()
+    /// <summary>A rival's driver waits a moment after it has picked something up.</summary>
+    private void SetComDriverWait()
     {
         if (GetComponent<GameComOperator>() is { } com) com.SetMoveType(GameComOperator.MoveType.Wait);
     }
@@ -205,7 +205,7 @@ public sealed partial class GamePlayerController
                 UpdateMoneyDisplays();
                 Vibrate();
             }
-            else SetComWait();
+            else SetComDriverWait();
 
             if (IsInRun)
             {
@@ -256,7 +256,7 @@ public sealed partial class GamePlayerController
                 if (IsInRun) m_GmOpe!.AddPlayerGetInterior(ctrl.m_ListIndex);
                 Vibrate();
             }
-            else SetComWait();
+            else SetComDriverWait();
 
             var p = item.Transform.Position;
             var fx = GameParticleGenerator.Create(GameParticleGenerator.PtNo.CoinGet, new Vector3(p.X, 0f, p.Z));

@@ -11,14 +11,16 @@ public sealed class FrontLoopTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     [Fact]
-    public void Boot_splash_title_and_three_runs_in_a_row_each_back_at_the_title_without_a_warning_the_first_with_the_tutorial()
+    public void Boot_splash_consent_title_and_three_runs_in_a_row_each_back_at_the_title_without_a_warning_the_first_with_the_tutorial()
     {
         Scenes.LoadScene(GameEntry.FirstScene);
         _h.Host.StepUntil(() => Scenes.ActiveScene.Name == SplashScreenScene.SceneName, 10);
         Assert.Equal(["DbgMainMenu", "SplashScreen"], ZuSys.GetSceneNameList());
-        var frames = _h.Host.StepUntil(() => _h.Title is { m_MenuPhase: MenuTitle.MenuPhase.Update }, 600);
+        var frames = _h.Host.StepUntil(() => GameObject.Find("PrivacyPolicy")?.GetComponent<PrivacyPolicy>() is { m_MenuPhase: PrivacyPolicy.MenuPhase.Update }, 600);
         Assert.InRange(frames, 230, 260); // fade in 0.5 s, 3 s of logo, fade out 0.5 s
-        Assert.Equal(["DbgMainMenu", "SplashScreen", "MenuTitle"], ZuSys.GetSceneNameList());
+        _h.Tap("Button_Next");
+        _h.Host.StepUntil(() => _h.Title is { m_MenuPhase: MenuTitle.MenuPhase.Update } && _h.GameCanvas, 600);
+        Assert.Equal(["DbgMainMenu", "SplashScreen", "PrivacyPolicy", "MenuTitle"], ZuSys.GetSceneNameList());
 
         for (var run = 0; run < 3; run++)
         {

@@ -50,10 +50,26 @@ public sealed class SceneControllerWalkTests : IDisposable
             _ => { Scenes.LoadScene(GameEntry.FirstScene); return null; },
             (_, _) => { },
             Full,
+            _ => Scenes.ActiveScene.Name == PrivacyPolicyScene.SceneName),
+        [typeof(PrivacyPolicy)] = new(
+            _ => { Scenes.LoadScene(PrivacyPolicyScene.SceneName); return null; },
+            (_, c) => ((PrivacyPolicy)c).OnClick_Button_AgreeAndAccept(),
+            Full,
             _ => Scenes.ActiveScene.Name == MenuTitleScene.SceneName),
+        // The loading screen waits beside the title and never fades: it fills its bar and starts the run.
+        [typeof(Load)] = new(
+            h =>
+            {
+                h.StartAtTitle();
+                h.Title!.OnClick_Button_Start();
+                return h.App.m_RootCanvas[(int)LoadSceneNo.Load]!.GetComponent<Load>();
+            },
+            (_, _) => { },
+            ["None", "Update"],
+            h => h.MainGame is { m_MenuPhase: MainGame.MenuPhase.Update }),
         [typeof(MenuTitle)] = new(
             _ => { Scenes.LoadScene(MenuTitleScene.SceneName); return null; },
-            (_, c) => ((MenuTitle)c).m_SelectNo = MenuTitle.SelectNo.MenuSkin,
+            (_, c) => ((MenuTitle)c).m_SelectNo = MenuTitle.SelectNo.Skins,
             Full,
             _ => Scenes.ActiveScene.Name == "MenuSkin"),
         // The run's controller leaves through the result screen; nothing in that scene fades, and its

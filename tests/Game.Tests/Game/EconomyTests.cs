@@ -73,11 +73,11 @@ public sealed class EconomyTests : IDisposable
         Assert.Equal(text, front.Content);
         Assert.Equal(isMoney ? GameObjPrefabGenerator.DispTextMoneyColor : GameObjPrefabGenerator.DispTextInteriorColor, front.Color);
         Assert.Equal(30f, go.Transform.LocalEulerAngles.X, 2);
-        Assert.Equal(new Vector3(4f, 3f, -6f), go.Transform.LocalPosition);
+        Assert.Equal(new Vector3(4f, 1.5f * (2f + 2.4f * 0.5f), -6f), go.Transform.LocalPosition); // from the top of the piggy
         Assert.Equal(1.5f, go.Transform.LocalScale.X / GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp)!.Transform.LocalScale.X, 3);
 
         _h.Host.StepSeconds(0.3f);
-        Assert.Equal(4f, go.Transform.LocalPosition.Y, 2);
+        Assert.Equal(5.8f, go.Transform.LocalPosition.Y, 2);
         _h.Host.StepSeconds(0.15f);
         Assert.InRange(front.Color.A, 0.2f, 0.8f);
         _h.Host.StepSeconds(0.25f);
@@ -183,6 +183,37 @@ public sealed class EconomyTests : IDisposable
     }
 
     [Fact]
+    public void The_money_bubble_follows_the_piggy_and_no_field_display_stands_under_the_top_counters()
+    {
+        _h.StepUntilClockRuns(_op);
+        var cam = _op.m_GmCamera!;
+        _op.m_Player = _piggy.GameObject;
+        foreach (var x in new[] { -6f, 0f, 5f })
+        {
+            _piggy.Position = new Vector3(x, 0f, 3f);
+            _h.Host.Step();
+            Canvas.ForceUpdateCanvases();
+            var bubble = _op.m_MoneyUIBack!.RectTransform!.WorldCenter;
+            var head = cam.WorldToScreenPoint(_piggy.Position + new Vector3(0f, 1.2f, 0f));
+            Assert.InRange(bubble.X - head.X, -2f, 2f);
+            Assert.InRange(bubble.Y - head.Y, 40f, 160f); // above the head, clear of the floating amounts
+        }
+
+        _h.Host.Step(3);
+        var checkedAny = false;
+        foreach (var go in _op.m_ObjectList)
+        {
+            if (!go || !go.CompareTag("Box") || go.GetComponent<CmnCameraIsRenderer>() is not { } culler || culler.m_PriceDisp is not { } disp) continue;
+            var vp = cam.WorldToViewportPoint(disp.Transform.Position);
+            if (vp.Z <= 0f || vp.X < 0.05f || vp.X > 0.95f || vp.Y < 0.05f || vp.Y > 0.97f) continue;
+            if (MathF.Abs(vp.Y - (1f - CmnCameraIsRenderer.TopHudShare)) < 0.02f) continue;
+            Assert.Equal(vp.Y < 1f - CmnCameraIsRenderer.TopHudShare, disp.ActiveSelf);
+            checkedAny = true;
+        }
+        Assert.True(checkedAny);
+    }
+
+    [Fact]
     public void Bonus_time_darkens_the_stage_doubles_the_money_and_puts_everything_back()
     {
         var money = GameObjPrefabGenerator.CreateMoney(new Vector3(2f, 1f, 2f), new MoneyData { m_Price = 10, m_GmScale = Vector3.One }, false)!;
@@ -190,14 +221,17 @@ public sealed class EconomyTests : IDisposable
         _op.m_ObjectList.Add(money);
         var countdown = _h.TextOf(_op, GameOperator.TextNo.TimeUpCount).GameObject;
 
+        var ambient = Engine.Current.Rendering.Settings.Ambient;
         _op.SetBonusTime(true);
         Assert.True(_op.m_IsBonusTime);
+        Assert.NotEqual(ambient, Engine.Current.Rendering.Settings.Ambient);
         Assert.Equal(20, ctrl.GetPrice());
         Assert.True(_op.m_BonusBlackStage!.ActiveSelf);
         Assert.False(countdown.ActiveSelf);
         Assert.All(_op.m_BonusAnim, a => Assert.True(a!.IsPlaying));
 
         _op.SetBonusTime(false);
+        Assert.Equal(ambient, Engine.Current.Rendering.Settings.Ambient);
         Assert.Equal(10, ctrl.GetPrice());
         Assert.False(_op.m_BonusBlackStage.ActiveSelf);
         Assert.True(countdown.ActiveSelf);
@@ -220,7 +254,21 @@ public sealed class TutorialTests : IDisposable
         Assert.True(op.m_DebugBlackBack!.ActiveSelf);
         Assert.Equal(string.Empty, _h.TextOf(op, GameOperator.TextNo.Start).Content);
 
-        _h.Host.StepSeconds(13.0f);
+        // Four pages in turn, each about a quarter of the time.
+        var pages = op.m_Tutorial!.GetComponent<TutorialPages>()!;
+        var firstFrame = new List<int>();
+        for (var frame = 0; frame < 60 * 13; frame++)
+        {
+            _h.Host.Step();
+            if (firstFrame.Count == pages.m_Page) firstFrame.Add(frame);
+            var shown = 0;
+            foreach (var name in TutorialPages.PageNames) if (op.m_Tutorial.Transform.Find("Stage/" + name)!.GameObject.ActiveSelf) shown++;
+            Assert.Equal(1, shown);
+        }
+        Assert.Equal(4, firstFrame.Count);
+        Assert.InRange(firstFrame[2] - firstFrame[1], 194, 198);
+        Assert.InRange(firstFrame[3] - firstFrame[2], 194, 198);
+        _h.Host.StepSeconds(0.05f);
         Assert.False(AppCommon.IsPlayTutorial());
         Assert.False(SaveDataManager.IsPlayTutorial);
         _h.Host.StepSeconds(0.15f);
@@ -231,5 +279,45 @@ public sealed class TutorialTests : IDisposable
 
         // Then the countdown begins.
         _h.Host.StepUntil(() => _h.TextOf(op, GameOperator.TextNo.Start).Content == "3", 30);
+    }
+}
+
+public sealed class FieldFloorTests : IDisposable
+{
+    private readonly RunHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    [Fact]
+    public void Objects_pushed_over_the_outer_border_are_removed_once_they_sink_and_those_on_the_field_stay()
+    {
+        _h.StartAtTitle();
+        var op = _h.EnterRun();
+        _h.StepUntilClockRuns(op);
+        var pushed = new List<GameObject>();
+        var kept = new List<GameObject>();
+        foreach (var tag in new[] { "Money", "Interior", "Box", "ATM" })
+        {
+            var found = op.m_ObjectList.FindAll(g => g && g.CompareTag(tag));
+            if (found.Count < 2) continue;
+            found[0].Transform.Position = new Vector3(90f, 1f, 10f);
+            pushed.Add(found[0]);
+            kept.Add(found[1]);
+        }
+        op.CreateBonusGaugeAddObj(Vector3.Zero);
+        var bonus = op.m_BonusObjRoot!.Transform.GetChild(0).GameObject;
+        bonus.Transform.Position = new Vector3(-95f, 1f, 0f);
+        pushed.Add(bonus);
+        Assert.True(pushed.Count >= 4);
+        // A bought piece waiting in the cart, far below the field, is not a fallen one.
+        var bought = op.m_ObjectList.Find(g => g && g.CompareTag("Money") && !pushed.Contains(g) && !kept.Contains(g))!;
+        bought.Transform.SetParent(op.GetCartRootTransform(), false);
+        bought.Transform.Position = op.GetCartRootTransform()!.Position;
+        kept.Add(bought);
+
+        _h.Host.StepSeconds(3f);
+        Assert.All(pushed, g => Assert.False(g, g.Name + " still falls"));
+        Assert.All(pushed, g => Assert.DoesNotContain(g, op.m_ObjectList));
+        Assert.All(kept, g => Assert.True(g));
     }
 }

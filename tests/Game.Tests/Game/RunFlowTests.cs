@@ -41,9 +41,10 @@ public sealed class RunFlowTests : IDisposable
         Assert.InRange(fg - f3, 238, 242); // the clock runs about 4 s after the countdown began
         Assert.DoesNotContain(samples, s => s.Text == "0");
 
-        // Each number shrinks in from double size while fading in for 0.8 s, then stands.
+        // Each number shrinks in from double size for 0.8 s, fading in over its first 0.18 s, then stands.
         Assert.InRange(samples[f3].Scale, 1.95f, 2f);
-        Assert.InRange(samples[f3].Alpha, 0f, 0.05f);
+        Assert.InRange(samples[f3].Alpha, 0f, 0.1f);
+        Assert.Equal(startColor.A, samples[f3 + 12].Alpha, 3);
         Assert.InRange(samples[f3 + 24].Scale, 1.45f, 1.55f);
         Assert.Equal(1f, samples[f2 - 2].Scale, 3);
         Assert.Equal(startColor.A, samples[f2 - 2].Alpha, 3);
@@ -108,7 +109,7 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Fact]
-    public void Last_ten_seconds_are_counted_in_the_middle_each_standing_briefly_then_growing_and_fading()
+    public void Last_ten_seconds_are_counted_in_the_middle_each_standing_briefly_then_growing_and_fading_at_the_end()
     {
         var op = _h.EnterRun();
         var count = _h.TextOf(op, GameOperator.TextNo.TimeUpCount);
@@ -134,8 +135,9 @@ public sealed class RunFlowTests : IDisposable
         }
         Assert.Equal(["10", "9", "8", "7", "6", "5", "4", "3", "2", "1"], shown);
         Assert.All(firstFrames, f => { Assert.Equal(1f, f.Scale, 3); Assert.Equal(1f, f.Alpha, 3); });
-        Assert.All(laterFrames, f => { Assert.InRange(f.Scale, 1.3f, 1.6f); Assert.InRange(f.Alpha, 0.3f, 0.7f); });
-        Assert.Equal(Color.Black.R, count.Color.R);
+        // Still whole at 0.6 s into its second, so the fill never lets its outline show through for long.
+        Assert.All(laterFrames, f => { Assert.InRange(f.Scale, 1.3f, 1.6f); Assert.Equal(1f, f.Alpha, 3); });
+        Assert.Equal(Palette.Coral.R, count.Color.R);
         Assert.Equal(string.Empty, count.Content);
         Assert.Equal(0, op.m_CountDownCount);
     }

@@ -71,6 +71,64 @@ public static class HudArt
         return c;
     }));
 
+    /// <summary>A white cartoon hand pointing up with its finger, navy rim and a pink cuff (the tutorial's finger).</summary>
+    public static Sprite Hand => Resources.Cached("HudArt.hand", static () => Draw("hud/hand", 128, p =>
+    {
+        var finger = SignedDistance.Segment(p, new Vector2(-0.02f, 0.05f), new Vector2(-0.02f, 0.78f), 0.15f);
+        var palm = SignedDistance.RoundBox(p - new Vector2(0.1f, -0.3f), new Vector2(0.36f, 0.3f), 0.2f);
+        var thumb = SignedDistance.Segment(p, new Vector2(-0.22f, -0.2f), new Vector2(-0.5f, 0.08f), 0.13f);
+        var hand = MathF.Min(MathF.Min(finger, palm), thumb);
+        var cuff = SignedDistance.RoundBox(p - new Vector2(0.1f, -0.74f), new Vector2(0.34f, 0.12f), 0.06f);
+        var c = Layer(Color.Clear, Palette.Navy, MathF.Min(hand, cuff) - 0.07f);
+        c = Layer(c, Palette.White, hand);
+        c = Layer(c, Palette.Pink, cuff);
+        // Knuckle lines of the folded fingers.
+        for (var i = 0; i < 2; i++)
+        {
+            var x = 0.16f + i * 0.16f;
+            c = Layer(c, Palette.NavyLight, SignedDistance.Segment(p, new Vector2(x, -0.02f), new Vector2(x, -0.2f), 0.022f));
+        }
+        return c;
+    }));
+
+    /// <summary>Four arrow keys in a cluster (the desktop's steering keys).</summary>
+    public static Sprite Keys => Resources.Cached("HudArt.keys", static () => Draw("hud/keys", 128, p =>
+    {
+        var c = Color.Clear;
+        Span<Vector2> centres = [new(0f, 0.36f), new(-0.62f, -0.3f), new(0f, -0.3f), new(0.62f, -0.3f)];
+        Span<Vector2> dirs = [new(0f, 1f), new(-1f, 0f), new(0f, -1f), new(1f, 0f)];
+        for (var i = 0; i < 4; i++)
+        {
+            var q = p - centres[i];
+            var key = SignedDistance.RoundBox(q, new Vector2(0.27f, 0.27f), 0.08f);
+            c = Layer(c, Palette.Navy, key - 0.05f);
+            c = Layer(c, Palette.White, key);
+            var d = dirs[i];
+            var side = new Vector2(-d.Y, d.X);
+            var tip = d * 0.15f;
+            c = Layer(c, Palette.Navy, SdTriangle(q, tip, -d * 0.1f + side * 0.14f, -d * 0.1f - side * 0.14f));
+        }
+        return c;
+    }));
+
+    /// <summary>A plump mint sofa with cushions (the tutorial's furniture).</summary>
+    public static Sprite Sofa => Resources.Cached("HudArt.sofa", static () => Draw("hud/sofa", 128, p =>
+    {
+        var back = SignedDistance.RoundBox(p - new Vector2(0f, 0.2f), new Vector2(0.62f, 0.32f), 0.18f);
+        var seat = SignedDistance.RoundBox(p - new Vector2(0f, -0.22f), new Vector2(0.7f, 0.2f), 0.12f);
+        var armL = SignedDistance.RoundBox(p - new Vector2(-0.74f, -0.06f), new Vector2(0.16f, 0.3f), 0.14f);
+        var armR = SignedDistance.RoundBox(p - new Vector2(0.74f, -0.06f), new Vector2(0.16f, 0.3f), 0.14f);
+        var legs = MathF.Min(SignedDistance.RoundBox(p - new Vector2(-0.6f, -0.52f), new Vector2(0.07f, 0.1f), 0.03f),
+            SignedDistance.RoundBox(p - new Vector2(0.6f, -0.52f), new Vector2(0.07f, 0.1f), 0.03f));
+        var body = MathF.Min(MathF.Min(back, seat), MathF.Min(armL, armR));
+        var c = Layer(Color.Clear, Palette.WoodDark, legs);
+        c = Layer(c, Palette.TealDark, body - 0.05f);
+        c = Layer(c, Palette.Mint, body);
+        c = Layer(c, Palette.Teal, SignedDistance.Segment(p, new Vector2(0f, 0.42f), new Vector2(0f, -0.02f), 0.025f));
+        c = Layer(c, Palette.Teal, SignedDistance.Segment(p, new Vector2(-0.62f, -0.04f), new Vector2(0.62f, -0.04f), 0.025f));
+        return c;
+    }));
+
     private static Sprite MakeRainbow()
     {
         Color[] bands = [Palette.Coral, Palette.Orange, Palette.Lemon, Palette.Mint, Palette.Sky, Palette.Lilac];
