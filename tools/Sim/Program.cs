@@ -20,6 +20,7 @@ internal static class Program
         var seed = Option(args, "--seed", 1);
         using var driver = new Driver(seed);
         driver.Engine.RethrowErrors = false;
+        driver.Engine.PrepareUiWithoutDrawer = true;
 
         var report = new Report { Seed = seed };
         try

@@ -53,6 +53,12 @@ public sealed class Engine
 
     public EngineOptions Options { get; }
 
+    /// <summary>
+    /// Builds and places the UI's meshes each frame as a drawer would, for hosts without one (the
+    /// simulator, so its frame figures include the UI's per-frame cost).
+    /// </summary>
+    public bool PrepareUiWithoutDrawer { get; set; }
+
     /// <summary>The game asked to quit; the host ends its loop.</summary>
     public bool IsQuitRequested { get; internal set; }
     public TimeState Time { get; }
@@ -136,6 +142,7 @@ public sealed class Engine
 
         Ui.UpdateLayout();
         Rendering.RenderFrame();
+        if (PrepareUiWithoutDrawer) Ui.PrepareDraw();
 
         Tasks.Resume(TaskPhase.EndOfFrame);
         ProcessDestroys();
