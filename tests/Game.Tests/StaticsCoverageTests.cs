@@ -29,6 +29,12 @@ public sealed class StaticsCoverageTests
         ["Game.PixelText.s_glyphs"] = "the bitmap font's glyph rows, fixed data",
         ["Game.HudArt.s_pixel"] = "the pixel size of the picture being drawn, set by every drawing before use",
         ["Game.TitleArt.s_pixel"] = "the pixel size of the picture being drawn, set by every drawing before use",
+        ["Game.GameSoundBank.Designs"] = "the sound designs, fixed data",
+        ["Game.GameSoundBank.s_byPath"] = "the designs by path, built once from the fixed designs",
+        ["Game.GameSoundBank.s_samples"] = "synthesised samples per design, the same for every engine (plain numbers, no device handles)",
+        ["Game.SoundSynth.t_rate"] = "the sample rate of a synthesis scope, put back when the scope ends",
+        ["Game.RoomOperator.InteriorOnInteriors"] = "which pieces stand on which, fixed data",
+        ["Game.RoomOperator.ExistOnInteriors"] = "the inverse of the fixed stand-on table",
     };
 
     private static readonly Assembly[] Assemblies = [typeof(Engine).Assembly, typeof(GameStatics).Assembly];

@@ -1,38 +1,50 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using Game;
 using GameDriver;
+using Platform;
 
 namespace Sim;
 
 /// <summary>
 /// Plays the game headless from boot through the title into whole runs and back, and prints figures
 /// as JSON: frame cost (median, p95, worst), bytes allocated per frame while a run is under way, run
-/// results, the counts of warning and error lines of the log and the first of them.
-/// Usage: <c>dotnet run -c Release --project tools/Sim -- [--runs N] [--seed S]</c>.
+/// results (with how far the scripted player steered its piggy), the counts of warning and error lines of the log and the first of them.
+/// With --bot the debug pickup bot steers the player, and after every result the coins and experience
+/// are checked against the sum over the results and the save file against a load and save of itself.
+/// Usage: <c>dotnet run -c Release --project tools/Sim -- [--runs N] [--seed S] [--bot] [--alloc-types]</c>; the
+/// last lists what allocates during the runs, sampled by type.
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
         var runs = Option(args, "--runs", 3);
+        using var sampler = Array.IndexOf(args, "--alloc-types") >= 0 ? new AllocationSampler() : null;
         var seed = Option(args, "--seed", 1);
+        s_bot = Array.IndexOf(args, "--bot") >= 0;
         using var driver = new Driver(seed);
-        driver.Engine.RethrowErrors = false;
-        driver.Engine.PrepareUiWithoutDrawer = true;
+        var host = driver.Host;
+        host.Engine.RethrowErrors = false;
+        host.Engine.PrepareUiWithoutDrawer = true;
 
         var report = new Report { Seed = seed };
         try
         {
             report.FramesToTitle = driver.Boot();
-            for (var i = 0; i < runs; i++) report.Runs.Add(PlayRun(driver));
+            for (var i = 0; i < runs; i++)
+            {
+                report.Runs.Add(BackToTitle(driver, PlayRun(driver, sampler)));
+            }
         }
         catch (TimeoutException ex)
         {
             report.Failure = ex.Message;
         }
-        report.Errors = driver.Engine.ErrorCount;
+        if (sampler is not null) report.AllocationsByType = sampler.Top(25);
+        report.Errors = host.Engine.ErrorCount;
         report.ErrorLines = driver.Log.ErrorCount;
         report.WarningLines = driver.Log.WarningCount;
         report.Warnings.AddRange(driver.Log.Problems);
@@ -40,24 +52,49 @@ internal static class Program
         return report.Failure is null && report.Errors == 0 && report.ErrorLines == 0 ? 0 : 1;
     }
 
-    private static RunReport PlayRun(Driver driver)
+    private static bool s_bot;
+    private static long s_coins;
+    private static long s_exp;
+
+    private static RunReport PlayRun(Driver driver, AllocationSampler? sampler)
     {
         var host = driver.Host;
-        var op = driver.EnterRun();
-        driver.StepUntilClockRuns(op, 1200);
+        driver.Tap("Button_Start");
+        GameOperator? Op() => driver.Operator;
+        if (s_bot)
+        {
+            host.StepUntil(() => Op() is { m_ObjectList.Count: > 0 }, 1200);
+            var started = Op()!;
+            (started.m_Player ?? PickupRun.CreateStandInPlayer(started)).AddComponent<PickupRunBot>().SetGameOperator(started);
+        }
+        // The first run of a fresh save plays the 13-second tutorial before the countdown.
+        host.StepUntil(() => Op() is { m_IsGame: true }, 2400);
+        var op = Op()!;
         var run = new RunReport { FieldObjects = op.m_ObjectList.Count };
         var times = new List<double>(4000);
         long allocated = 0;
         var sw = new Stopwatch();
+        var last = op.m_Player is { } pl ? pl.Transform.Position : default;
+        var travelled = 0f;
+        if (sampler is not null) sampler.On = true;
         while (op.m_IsGame && times.Count < 20_000)
         {
+            SteerPath.Apply(host.Input, times.Count, host.Engine.Screen.Width, host.Engine.Screen.Height);
             var before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.Step();
             sw.Stop();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             times.Add(sw.Elapsed.TotalMilliseconds);
+            if (op.m_Player is { } p)
+            {
+                travelled += Vector3.Distance(last, p.Transform.Position);
+                last = p.Transform.Position;
+            }
         }
+        if (sampler is not null) sampler.On = false;
+        host.Input.PointerUp();
+        run.PlayerTravelled = Round(travelled);
         times.Sort();
         run.Frames = times.Count;
         run.MedianFrameMs = Round(times[times.Count / 2]);
@@ -66,8 +103,32 @@ internal static class Program
         run.BytesPerFrame = times.Count == 0 ? 0 : allocated / times.Count;
         run.Score = AppCommon.m_GameScore;
         run.Rank = AppCommon.m_GameRank;
-        driver.ReturnToTitle();
         return run;
+    }
+
+    /// <summary>Through the result screen back to the title; the run's figures are already in the report.</summary>
+    private static RunReport BackToTitle(Driver driver, RunReport run)
+    {
+        driver.ReturnToTitle();
+        if (s_bot) run.SaveCheck = CheckSave(run.Score);
+        return run;
+    }
+
+    /// <summary>Coins and experience against the sum over the results; the save against a load and save of itself.</summary>
+    private static string CheckSave(int score)
+    {
+        s_coins = Math.Min(s_coins + score, AppCommon.HaveCoinMax);
+        s_exp += score / 100;
+        var used = 0L;
+        for (var r = 0; r < AppCommon.GetPlayerRank(); r++) used += GD_Exp.GetData(r).m_NeedExp;
+        if (AppCommon.GetHaveCoin() != s_coins) return $"coins {AppCommon.GetHaveCoin()} != {s_coins}";
+        if (used + AppCommon.GetPlayerExp() != s_exp) return $"experience {used + AppCommon.GetPlayerExp()} != {s_exp}";
+        var written = File.ReadAllBytes(SaveDataManager.SaveData.filePath);
+        SaveDataManager.Load();
+        AppCommon.LoadGameData();
+        AppCommon.SaveGameData();
+        SaveDataManager.Save();
+        return written.AsSpan().SequenceEqual(File.ReadAllBytes(SaveDataManager.SaveData.filePath)) ? "ok" : "save file changed on load and save";
     }
 
     private static double Round(double v) => Math.Round(v, 3);
@@ -89,6 +150,7 @@ internal static class Program
         /// <summary>The first warning and error lines of the log.</summary>
         public List<string> Warnings { get; } = new();
         public string? Failure { get; set; }
+        public List<string>? AllocationsByType { get; set; }
     }
 
     private sealed class RunReport
@@ -101,5 +163,7 @@ internal static class Program
         public long BytesPerFrame { get; set; }
         public int Score { get; set; }
         public int Rank { get; set; }
+        public double PlayerTravelled { get; set; }
+        public string? SaveCheck { get; set; }
     }
 }

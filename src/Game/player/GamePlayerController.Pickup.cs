@@ -144,6 +144,7 @@ public sealed partial class GamePlayerController
     {
         if (other.GameObject.CompareTag("Respawn"))
         {
+            if (m_IsPlayer && IsInRun) GameSound.PlaySe(GameSound.HoleFall);
             SetShadowFallCheck(true);
             return;
         }
@@ -204,6 +205,7 @@ public sealed partial class GamePlayerController
             {
                 UpdateMoneyDisplays();
                 Vibrate();
+                if (IsInRun) GameSound.PlayMoney(ctrl.m_StartPrice);
             }
             else SetComDriverWait();
 
@@ -253,6 +255,7 @@ public sealed partial class GamePlayerController
             if (m_IsPlayer)
             {
                 UpdateMoneyDisplays();
+                if (IsInRun) GameSound.PlaySe(GameSound.InteriorBuy);
                 if (IsInRun) m_GmOpe!.AddPlayerGetInterior(ctrl.m_ListIndex);
                 Vibrate();
             }
@@ -288,6 +291,7 @@ public sealed partial class GamePlayerController
     private void HitBox(GameObjectController ctrl)
     {
         if (m_IsPlayer) Vibrate();
+        if (m_IsPlayer && IsInRun && !ctrl.m_IsDestroy) GameSound.PlaySe(ctrl.m_Price <= GetPaymentLmt() ? GameSound.BoxOpen : GameSound.BoxPeel);
         if (!ctrl.m_IsDestroy) ctrl.DecreasePrice(GetPaymentLmt(), Transform.Forward);
         SetBlowOff();
     }
@@ -295,6 +299,7 @@ public sealed partial class GamePlayerController
     private void HitATM(GameObjectController ctrl)
     {
         if (m_IsPlayer) Vibrate();
+        if (m_IsPlayer && IsInRun && !ctrl.m_IsDestroy) GameSound.PlaySe(ctrl.m_Price <= GetPaymentLmt() ? GameSound.AtmBreak : GameSound.AtmHit);
         if (!ctrl.m_IsDestroy && ctrl.DecreasePrice(GetPaymentLmt(), Transform.Forward)) return;
         SetBlowOff();
     }
