@@ -66,7 +66,7 @@ public sealed class RunSoundTests
 
         var op = h.EnterRun();
         h.Host.StepUntil(() => op.m_ObjectList.Count > 0, 120);
-        var piggy = op.m_Player ?? PickupRun.CreateStandInPlayer(op);
+        var piggy = op.m_Player!;
         var bot = piggy.AddComponent<PickupRunBot>();
         bot.SetGameOperator(op);
         h.StepUntilClockRuns(op);
