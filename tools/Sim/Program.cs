@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Game;
+using GameDriver;
 using Platform;
 
 namespace Sim;
@@ -10,7 +11,7 @@ namespace Sim;
 /// <summary>
 /// Plays the game headless from boot through the title into whole runs and back, and prints figures
 /// as JSON: frame cost (median, p95, worst), bytes allocated per frame while a run is under way, run
-/// results (with how far the scripted player steered its piggy) and every warning or error line of the log.
+/// results (with how far the scripted player steered its piggy), the counts of warning and error lines of the log and the first of them.
 /// With --bot the debug pickup bot steers the player, and after every result the coins and experience
 /// are checked against the sum over the results and the save file against a load and save of itself.
 /// Usage: <c>dotnet run -c Release --project tools/Sim -- [--runs N] [--seed S] [--bot] [--alloc-types]</c>; the
@@ -24,27 +25,18 @@ internal static class Program
         using var sampler = Array.IndexOf(args, "--alloc-types") >= 0 ? new AllocationSampler() : null;
         var seed = Option(args, "--seed", 1);
         s_bot = Array.IndexOf(args, "--bot") >= 0;
-        var dataFolder = Path.Combine(Path.GetTempPath(), "piggy-sim", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
-        GameStatics.ResetAll();
-        using var host = new HeadlessHost(seed, dataFolder: dataFolder);
+        using var driver = new Driver(seed);
+        var host = driver.Host;
         host.Engine.RethrowErrors = false;
-        GameEntry.Register(host.Engine);
+        host.Engine.PrepareUiWithoutDrawer = true;
 
         var report = new Report { Seed = seed };
         try
         {
-            Scenes.LoadScene(GameEntry.FirstScene);
-            report.FramesToTitle = host.StepUntil(() => TitleReady() || ConsentShown(), 2000);
-            if (ConsentShown())
-            {
-                // A fresh save asks for the terms first: agree, as a first-time player does.
-                Tap(host, "Button_Next");
-                report.FramesToTitle += 2 + host.StepUntil(TitleReady, 2000);
-            }
+            report.FramesToTitle = driver.Boot();
             for (var i = 0; i < runs; i++)
             {
-                report.Runs.Add(BackToTitle(host, PlayRun(host, sampler)));
+                report.Runs.Add(BackToTitle(driver, PlayRun(driver, sampler)));
             }
         }
         catch (TimeoutException ex)
@@ -53,29 +45,22 @@ internal static class Program
         }
         if (sampler is not null) report.AllocationsByType = sampler.Top(25);
         report.Errors = host.Engine.ErrorCount;
-        foreach (var line in host.Engine.Log.Lines)
-            if (line.Contains("<color=red>", StringComparison.Ordinal) || line.Contains("<color=yellow>", StringComparison.Ordinal)) report.Warnings.Add(line);
+        report.ErrorLines = driver.Log.ErrorCount;
+        report.WarningLines = driver.Log.WarningCount;
+        report.Warnings.AddRange(driver.Log.Problems);
         Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
-        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
-        return report.Failure is null && report.Errors == 0 ? 0 : 1;
+        return report.Failure is null && report.Errors == 0 && report.ErrorLines == 0 ? 0 : 1;
     }
-
-    private static bool ConsentShown()
-        => GameObject.Find("PrivacyPolicy")?.GetComponent<PrivacyPolicy>() is { m_MenuPhase: PrivacyPolicy.MenuPhase.Update };
 
     private static bool s_bot;
     private static long s_coins;
     private static long s_exp;
 
-    private static bool TitleReady()
-        => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
-           && ZuSys.GetAppCommon() is { } app && app.m_RootCanvas[(int)LoadSceneNo.MainGame] && app.m_RootCanvas[(int)LoadSceneNo.MenuResult];
-
-    private static RunReport PlayRun(HeadlessHost host, AllocationSampler? sampler)
+    private static RunReport PlayRun(Driver driver, AllocationSampler? sampler)
     {
-        var app = ZuSys.GetAppCommon()!;
-        Tap(host, "Button_Start");
-        GameOperator? Op() => app.m_RootCanvas[(int)LoadSceneNo.MainGame]?.GetComponent<GameOperator>();
+        var host = driver.Host;
+        driver.Tap("Button_Start");
+        GameOperator? Op() => driver.Operator;
         if (s_bot)
         {
             host.StepUntil(() => Op() is { m_ObjectList.Count: > 0 }, 1200);
@@ -122,18 +107,9 @@ internal static class Program
     }
 
     /// <summary>Through the result screen back to the title; the run's figures are already in the report.</summary>
-    private static RunReport BackToTitle(HeadlessHost host, RunReport run)
+    private static RunReport BackToTitle(Driver driver, RunReport run)
     {
-        var app = ZuSys.GetAppCommon()!;
-        host.StepUntil(() => app.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: true }, 600);
-        // The receipt prints, the rank bar fills, then the continue button comes up.
-        host.StepUntil(() => GameObject.Find("Button_Title") is not null, 3000);
-        Tap(host, "Button_Title");
-        host.StepUntil(() => app.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: false } || GameObject.Find("Image_Dialog_Rate") is not null, 1200);
-        if (GameObject.Find("Image_Dialog_Rate") is not null) Tap(host, "Button_NotNow");
-        // The main game comes back only when the next run loads it, so wait for the title alone.
-        host.StepUntil(() => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
-                             && ZuSys.GetAppCommon()?.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: false }, 1200);
+        driver.ReturnToTitle();
         if (s_bot) run.SaveCheck = CheckSave(run.Score);
         return run;
     }
@@ -155,14 +131,6 @@ internal static class Program
         return written.AsSpan().SequenceEqual(File.ReadAllBytes(SaveDataManager.SaveData.filePath)) ? "ok" : "save file changed on load and save";
     }
 
-    private static void Tap(HeadlessHost host, string name)
-    {
-        Canvas.ForceUpdateCanvases();
-        var go = GameObject.Find(name) ?? throw new TimeoutException($"no active button {name}");
-        var c = go.RectTransform!.WorldCenter;
-        host.Tap(new Vector2(c.X, c.Y));
-    }
-
     private static double Round(double v) => Math.Round(v, 3);
 
     private static int Option(string[] args, string name, int fallback)
@@ -177,6 +145,9 @@ internal static class Program
         public int FramesToTitle { get; set; }
         public List<RunReport> Runs { get; } = new();
         public int Errors { get; set; }
+        public int ErrorLines { get; set; }
+        public int WarningLines { get; set; }
+        /// <summary>The first warning and error lines of the log.</summary>
         public List<string> Warnings { get; } = new();
         public string? Failure { get; set; }
         public List<string>? AllocationsByType { get; set; }

@@ -165,6 +165,7 @@ public static class GameSound
 
     public static bool IsMute() => Audio?.IsMute() ?? false;
 
+    [StaticReset]
     public static void Reset()
     {
         s_lastCoinTime = float.NegativeInfinity;

@@ -17,6 +17,10 @@ public abstract class CmnTextCounterBase : Component
     public string m_BackAddText = string.Empty;
     public float m_AddNum;
     private bool m_IsFinishing;
+    private float m_ShownNum = float.NaN;
+    private string? m_ShownFront;
+    private string? m_ShownBack;
+    private string? m_ShownContent;
 
     /// <summary>Shows the start value with the previous surrounding texts, then takes the new ones.</summary>
     protected void Begin(float startNum, float endNum, string? frontAddText, string? backAddText)
@@ -51,6 +55,14 @@ public abstract class CmnTextCounterBase : Component
 
     protected void Write(float value)
     {
-        if (m_Text is not null) m_Text.Content = m_FrontAddText + CmnNumberFormat.Plain(value) + m_BackAddText;
+        if (m_Text is null) return;
+        // Counting runs every frame but the number changes less often: format only when it does.
+        if (value.Equals(m_ShownNum) && ReferenceEquals(m_ShownFront, m_FrontAddText) && ReferenceEquals(m_ShownBack, m_BackAddText)
+            && string.Equals(m_Text.Content, m_ShownContent, StringComparison.Ordinal)) return;
+        m_ShownContent = m_FrontAddText + CmnNumberFormat.Plain(value) + m_BackAddText;
+        m_Text.Content = m_ShownContent;
+        m_ShownNum = value;
+        m_ShownFront = m_FrontAddText;
+        m_ShownBack = m_BackAddText;
     }
 }

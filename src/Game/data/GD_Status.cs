@@ -1,3 +1,4 @@
+using Platform;
 using System.Collections;
 
 namespace Game;
@@ -37,8 +38,10 @@ public static class GD_Status
     public static StatusData GetData(int index)
     {
         var datas = GetDatas();
-        return datas[index < datas.Count ? index : datas.Count - 1];
+        // The index comes from the save file, which may have been edited by hand.
+        return datas[Math.Clamp(index, 0, datas.Count - 1)];
     }
 
+    [StaticReset]
     public static void Reset() => m_Datas = null;
 }

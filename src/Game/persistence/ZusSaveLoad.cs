@@ -47,15 +47,18 @@ public abstract class ZusSaveLoad<T> where T : ZusSaveLoad<T>, new()
 
     /// <summary>
     /// Writes the record. The bytes go to a temporary file beside the save file, reach the disk, and
-    /// only then replace it, so a crash or a full disk mid-write leaves the previous file whole.
+    /// only then replace it (the folder is flushed after), so a crash or a full disk mid-write leaves the
+    /// previous file whole. Any failure, of whatever kind, is one log line: the old file stays and the
+    /// temporary file goes.
     /// </summary>
     public static void Save()
     {
         var path = filePath;
-        var text = JsonSerializer.SerializeToUtf8Bytes(Instance, s_json);
-        var temp = path + ".tmp";
+        var temp = TempPath(path);
         try
         {
+            if (File.Exists(path) && !FileProbe.IsPlainFile(path)) throw new IOException("the save path is not a regular file");
+            var text = JsonSerializer.SerializeToUtf8Bytes(Instance, s_json);
             Directory.CreateDirectory(folderPath);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -67,8 +70,9 @@ public abstract class ZusSaveLoad<T> where T : ZusSaveLoad<T>, new()
             }
             BeforeReplaceForTest?.Invoke();
             File.Move(temp, path, overwrite: true);
+            FileProbe.FlushDirectory(folderPath);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             TryDelete(temp);
             Platform.Debug.Log("<color=red>セーブデータファイルを保存できませんでした：" + path + "  " + ex.Message + "</color>");
@@ -81,6 +85,8 @@ public abstract class ZusSaveLoad<T> where T : ZusSaveLoad<T>, new()
     public static void Load()
     {
         var path = filePath;
+        // A save killed mid-write leaves its temporary file; the save file itself is still the old one.
+        if (File.Exists(TempPath(path))) TryDelete(TempPath(path));
         if (File.Exists(path))
         {
             Platform.Debug.Log("セーブデータファイルは存在します：" + path);
@@ -163,6 +169,8 @@ public abstract class ZusSaveLoad<T> where T : ZusSaveLoad<T>, new()
     /// <summary>The record in the file, or null when the file is not a whole, valid record.</summary>
     internal static T? Read(string path)
     {
+        // A FIFO or a device would block the open or never end; it is no save file.
+        if (!FileProbe.IsPlainFile(path)) return null;
         byte[] bytes;
         try
         {
@@ -208,6 +216,8 @@ public abstract class ZusSaveLoad<T> where T : ZusSaveLoad<T>, new()
             if (!all[i].FieldType.IsValueType) list.Add(all[i]);
         return list.ToArray();
     }
+
+    internal static string TempPath(string path) => path + ".tmp";
 
     private static void TryDelete(string path)
     {

@@ -116,6 +116,7 @@ public static class InteriorThumbnails
         for (var i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i).GameObject, layer);
     }
 
+    [StaticReset]
     public static void Reset()
     {
         s_textures = null;

@@ -44,6 +44,7 @@ public static class DesktopAdNetwork
         s_delivering.Clear();
     }
 
+    [StaticReset]
     public static void Reset()
     {
         s_isNetworkOff = false;

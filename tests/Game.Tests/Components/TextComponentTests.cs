@@ -34,6 +34,22 @@ public sealed class TextComponentTests : IDisposable
         Assert.InRange(seen.Count, 30, 33);
     }
 
+    [Fact]
+    public void A_slow_count_makes_a_new_string_only_when_the_shown_number_changes()
+    {
+        var text = NewText();
+        var counter = text.GameObject.AddComponent<CmnTextCountUpDown>();
+        counter.SetTextCountUpDown(1f, 0f, 3f, "x", "");
+        var strings = new HashSet<string>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < 70; i++)
+        {
+            _host.Step();
+            strings.Add(text.Content);
+        }
+        Assert.Equal("x3", text.Content);
+        Assert.InRange(strings.Count, 3, 4);
+    }
+
     public static TheoryData<float, float, float> Targets => new()
     {
         { 0f, 20f, 1000f },

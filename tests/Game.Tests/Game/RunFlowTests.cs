@@ -95,7 +95,7 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "1 : 00")]
+    [InlineData(0, "0 : 00")]
     [InlineData(1, "0 : 01")]
     [InlineData(9, "0 : 09")]
     [InlineData(10, "0 : 10")]
@@ -103,10 +103,7 @@ public sealed class RunFlowTests : IDisposable
     [InlineData(60, "1 : 00")]
     [InlineData(20000, "333 : 00")]
     public void Time_text_keeps_the_seconds_part_below_a_minute(int seconds, string expected)
-    {
-        if (seconds == 0) expected = "0 : 00";
-        Assert.Equal(expected, GameOperator.TimeText(seconds));
-    }
+        => Assert.Equal(expected, GameOperator.TimeText(seconds));
 
     [Fact]
     public void Last_ten_seconds_are_counted_in_the_middle_each_standing_briefly_then_growing_and_fading_at_the_end()

@@ -312,8 +312,6 @@ public class SaveFileTests
         }
     }
 
-    private sealed class KilledForTest : Exception { }
-
     [Fact]
     public void A_save_killed_between_writing_and_replacing_leaves_the_old_file_loadable()
     {
@@ -324,24 +322,81 @@ public class SaveFileTests
         SaveDataManager.Save();
         var before = File.ReadAllBytes(GameTestHost.SaveFilePath);
 
-        // The process dies after the new bytes are on disk but before they replace the file.
-        SaveDataManager.SaveData.BeforeReplaceForTest = () => throw new KilledForTest();
-        AppCommon.SetHaveCoin(200);
-        AppCommon.SaveGameData();
-        Assert.Throws<KilledForTest>(SaveDataManager.Save);
+        // The process dies after the new bytes are on disk but before they replace the file: the
+        // temporary file is left beside the old one.
+        var temp = SaveDataManager.SaveData.TempPath(GameTestHost.SaveFilePath);
+        File.WriteAllBytes(temp, [0x05, (byte)'{', (byte)'"']);
         Assert.Equal(before, File.ReadAllBytes(GameTestHost.SaveFilePath));
 
+        // The next start loads the old file and clears the leftover away.
         GameStatics.ResetAll();
         AppCommon.LoadGameData();
         Assert.Equal(100, AppCommon.GetHaveCoin());
+        Assert.False(File.Exists(temp));
 
-        // The next save goes through despite the leftover temporary file.
         AppCommon.SetHaveCoin(300);
         AppCommon.SaveGameData();
         SaveDataManager.Save();
         GameStatics.ResetAll();
         AppCommon.LoadGameData();
         Assert.Equal(300, AppCommon.GetHaveCoin());
+        Assert.Empty(Directory.GetFiles(SaveDataManager.SaveData.folderPath, "*.tmp"));
+    }
+
+    public static TheoryData<string> WriteFailures => new() { "io", "limit", "other" };
+
+    [Theory]
+    [MemberData(nameof(WriteFailures))]
+    public void Any_failure_on_the_write_path_is_one_log_line_and_keeps_the_old_file(string kind)
+    {
+        using var t = new GameTestHost();
+        AppCommon.LoadGameData();
+        AppCommon.SetHaveCoin(100);
+        AppCommon.SaveGameData();
+        SaveDataManager.Save();
+        var before = File.ReadAllBytes(GameTestHost.SaveFilePath);
+        t.Log.Clear();
+
+        // A file-size limit makes the flush raise ArgumentOutOfRangeException rather than an I/O error.
+        SaveDataManager.SaveData.BeforeReplaceForTest = kind switch
+        {
+            "io" => () => throw new IOException("No space left on device"),
+            "limit" => () => throw new ArgumentOutOfRangeException("value", "File size limit exceeded"),
+            _ => () => throw new InvalidOperationException("something else"),
+        };
+        AppCommon.SetHaveCoin(200);
+        AppCommon.SaveGameData();
+        SaveDataManager.Save();
+
+        Assert.Equal(before, File.ReadAllBytes(GameTestHost.SaveFilePath));
+        Assert.Single(t.Log.Lines, l => l.StartsWith("<color=red>セーブデータファイルを保存できませんでした", StringComparison.Ordinal));
+        Assert.False(t.Log.Contains("セーブデータファイルを保存しました"));
+        Assert.Empty(Directory.GetFiles(SaveDataManager.SaveData.folderPath, "*.tmp"));
+    }
+
+    [Fact]
+    public async Task A_fifo_at_the_save_path_is_no_save_file_and_never_blocks()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var t = new GameTestHost();
+        Directory.CreateDirectory(SaveDataManager.SaveData.folderPath);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", GameTestHost.SaveFilePath)) mk.WaitForExit();
+        Assert.True(File.Exists(GameTestHost.SaveFilePath));
+
+        var load = Task.Run(() =>
+        {
+            AppCommon.LoadGameData();
+            AppCommon.SetHaveCoin(5);
+            AppCommon.SaveGameData();
+            SaveDataManager.Save();
+        });
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+        // Like any unreadable file it is dropped at the start, and the first save writes a real one.
+        Assert.True(t.Log.Contains("セーブデータファイルが不正です"));
+        Assert.True(FileProbe.IsPlainFile(GameTestHost.SaveFilePath));
+        GameStatics.ResetAll();
+        AppCommon.LoadGameData();
+        Assert.Equal(5, AppCommon.GetHaveCoin());
         Assert.Empty(Directory.GetFiles(SaveDataManager.SaveData.folderPath, "*.tmp"));
     }
 
