@@ -36,8 +36,6 @@ public sealed class PickupRunBot : Component
         {
             // Back off far enough to leave the touched object's pickup volume, whatever the piggy's size.
             m_RetreatTimer = (0.5f + 1.5f * Transform.LocalScale.X) / Speed;
-            // A bump is progress: it is the target that is being worn down, so do not give up on it.
-            m_TargetTime = 0f;
             return;
         }
         var dt = Time.DeltaTime;

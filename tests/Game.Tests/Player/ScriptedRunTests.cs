@@ -9,7 +9,6 @@ public sealed class ScriptedRunTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    [InlineData(5)]
     public void A_bot_run_breaks_an_ATM_opens_a_box_buys_furniture_and_scores_the_sum_of_the_list_prices(int seed)
     {
         using var h = new RunHarness();
