@@ -35,7 +35,14 @@ internal static class Program
         try
         {
             Scenes.LoadScene(GameEntry.FirstScene);
-            report.FramesToTitle = host.StepUntil(TitleReady, 2000);
+            // A fresh save meets the consent screen first; agree as a player would.
+            var frames = host.StepUntil(() => TitleReady() || GameObject.Find("PrivacyPolicy")?.GetComponent<PrivacyPolicy>() is { m_MenuPhase: PrivacyPolicy.MenuPhase.Update }, 2000);
+            if (!TitleReady())
+            {
+                Tap(host, "Button_Next");
+                frames += host.StepUntil(TitleReady, 2000);
+            }
+            report.FramesToTitle = frames;
             for (var i = 0; i < runs; i++)
             {
                 report.Runs.Add(BackToTitle(host, PlayRun(host, sampler)));
