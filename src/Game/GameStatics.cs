@@ -27,6 +27,7 @@ public static class GameStatics
         GD_Status.Reset();
         GD_MapMoney.Reset();
         GD_Audio.Reset();
+        GameSound.Reset();
         GameDataRequests.Reset();
         GameDataAssets.Reset();
         GameObjPrefabGenerator.Reset();
@@ -37,5 +38,6 @@ public static class GameStatics
         DesktopVideoAds.Reset();
         DesktopBannerAds.Reset();
         TavoAdvertisementDataHandler.Reset();
+        InteriorThumbnails.Reset();
     }
 }

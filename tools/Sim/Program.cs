@@ -78,7 +78,7 @@ internal static class Program
         {
             host.StepUntil(() => Op() is { m_ObjectList.Count: > 0 }, 1200);
             var started = Op()!;
-            (started.m_Player ?? PickupRun.CreateStandInPlayer(started)).AddComponent<PickupRunBot>().SetGameOperator(started);
+            started.m_Player!.AddComponent<PickupRunBot>().SetGameOperator(started);
         }
         // The first run of a fresh save plays the 13-second tutorial before the countdown.
         host.StepUntil(() => Op() is { m_IsGame: true }, 2400);

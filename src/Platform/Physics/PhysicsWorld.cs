@@ -109,6 +109,18 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The Jitter world underneath, for tools and benchmarks.</summary>
     internal World JitterWorld => _world;
 
+    /// <summary>How long the last world step took by Jitter's own timings, in milliseconds (for figures).</summary>
+    public double LastStepMilliseconds
+    {
+        get
+        {
+            var timings = _world.DebugTimings;
+            double sum = 0;
+            for (var i = 0; i < timings.Length; i++) sum += timings[i];
+            return sum;
+        }
+    }
+
     /// <summary>Single-threaded, repeatable stepping (the headless host); otherwise Jitter's worker threads are used.</summary>
     public bool Deterministic => _deterministic;
 
