@@ -403,7 +403,27 @@ public sealed class MenuResult : Component
         m_AddCoin += share;
         SetCoinText((long)AppCommon.GetHaveCoin() + m_AddCoin);
         Destroy(coin);
+        PunchCoinCounter();
     }
+
+    /// <summary>The counter bumps and clinks as coins land (the clink at most every few frames).</summary>
+    private void PunchCoinCounter()
+    {
+        var pill = TextOf(TextNo.Coin)?.Transform.Parent?.GameObject;
+        if (pill is not null)
+        {
+            Tweener.Stop(pill);
+            pill.Transform.LocalScale = new Vector3(1.12f, 1.12f, 1f);
+            Tweener.ScaleTo(pill, Vector3.One, 0.15f, Ease.OutQuad);
+        }
+        if (Time.TimeSinceStart - m_LastClinkTime < CoinClinkInterval) return;
+        m_LastClinkTime = Time.TimeSinceStart;
+        ZuSys.GetGoZuSys()?.GetComponent<ZusSimpleAudio>()?.PlaySe(CoinClinkSe, false);
+    }
+
+    public const string CoinClinkSe = "SE_CoinGet";
+    public const float CoinClinkInterval = 0.06f;
+    private float m_LastClinkTime = float.MinValue;
 
     private void SetCoinText(long coins)
     {

@@ -70,8 +70,9 @@ public sealed class ResultRoulette : Component
     /// <summary>The result-mode prize: the multiplier times the points, in single precision, rounded up.</summary>
     public int CalcPoint(int point)
     {
-        var product = RouletteResultValue[m_StopArrowIdx] * (float)point;
-        return (int)MathF.Ceiling(product);
+        var product = MathF.Ceiling(RouletteResultValue[m_StopArrowIdx] * (float)point);
+        // Five doublings of a huge score would pass the integer range; it stops at the top instead of wrapping.
+        return product >= int.MaxValue ? int.MaxValue : (int)product;
     }
 
     public float GetParsentOffValue() => RouletteShopValue[m_StopArrowIdx];

@@ -60,8 +60,11 @@ public sealed class MenuResultTests : IDisposable
     public void The_coin_counter_never_shows_more_than_the_cap_during_the_flight()
     {
         AppCommon.SetHaveCoin(AppCommon.HaveCoinMax - 50);
-        _h.Show(4000, 1);
+        var screen = _h.Show(120000, 1);
         var shown = FlyCoins();
+        Assert.Equal(150, screen.m_AnimCoinNum);
+        // A hundred and fifty coins landing make no noise in the log (the clinks are spaced out).
+        Assert.DoesNotContain(_h.Run.Log.Lines, l => l.Contains("<color=", StringComparison.Ordinal));
         Assert.All(shown, v => Assert.InRange(v, 0L, AppCommon.HaveCoinMaxDisp));
         Assert.Equal(AppCommon.HaveCoinMaxDisp, shown[^1]);
         Assert.Equal(AppCommon.HaveCoinMax, AppCommon.GetHaveCoin());

@@ -53,6 +53,7 @@ public sealed class ResultRouletteTests : IDisposable
     [InlineData(3, 5, 10)]     // x2
     [InlineData(0, 7, 11)]     // x1.5 rounds up
     [InlineData(7, 0, 0)]
+    [InlineData(3, int.MaxValue / 2 + 10, int.MaxValue)]
     public void The_result_prize_multiplies_in_single_precision_and_rounds_up(int sector, int point, int expected)
     {
         var roulette = new GameObject("Roulette").AddComponent<ResultRoulette>();
