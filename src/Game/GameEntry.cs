@@ -26,6 +26,7 @@ public static class GameEntry
         GameTemplates.Register(engine);
         FieldViewer.Register(engine);
         PickupRun.Register(engine);
+        CartReview.Register(engine);
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
         RunReview.Register(engine);

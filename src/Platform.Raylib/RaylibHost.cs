@@ -52,7 +52,6 @@ public sealed class RaylibHost : IHost
             ScreenHeight = Rl.GetScreenHeight(),
         });
         Engine.Time.TargetFrameRate = _options.TargetFrameRate;
-        Application.IsQuitRequested = false;
         try
         {
             Backend = new RaylibRenderBackend(Engine);
@@ -85,7 +84,7 @@ public sealed class RaylibHost : IHost
     public IInputSource? InputSource { get; set; }
 
     /// <summary>True once the window was closed or the game asked to quit.</summary>
-    public bool ShouldStop => Application.IsQuitRequested || Rl.WindowShouldClose();
+    public bool ShouldStop => Engine.IsQuitRequested || Rl.WindowShouldClose();
 
     public int Run()
     {

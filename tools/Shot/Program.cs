@@ -13,7 +13,9 @@ namespace Shot;
 /// --mouse for every frame, and pressed for two frames from each --click frame (give it several times
 /// to play through screens). --tap frame x y presses at a point of its own on that frame (and keeps
 /// the pointer there); --offline turns the network off, so the connection-error paths show; --data
-/// gives the save folder (shared otherwise).
+/// gives the save folder (shared otherwise). <c>--every N</c> also saves every N-th frame as out-NNNN.png;
+/// <c>--times F</c> prints the wall time per frame (median, 95th percentile, worst) and the worst
+/// physics step from frame F on, leaving out the frames that save a picture.
 /// </summary>
 internal static class Program
 {
@@ -25,6 +27,8 @@ internal static class Program
         var taps = new Dictionary<int, (int X, int Y)>();
         var offline = false;
         string? dataFolder = null;
+        var every = 0;
+        var timesFrom = -1;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--mouse" && i + 2 < args.Length)
@@ -41,6 +45,8 @@ internal static class Program
             }
             else if (args[i] == "--offline") offline = true;
             else if (args[i] == "--data" && i + 1 < args.Length) dataFolder = args[++i];
+            else if (args[i] == "--every" && i + 1 < args.Length) every = Int(args[++i]);
+            else if (args[i] == "--times" && i + 1 < args.Length) timesFrom = Int(args[++i]);
             else rest.Add(args[i]);
         }
         if (rest.Count is not (3 or 5))
@@ -79,6 +85,8 @@ internal static class Program
             if (offline) Game.DesktopAdNetwork.SetNetworkOff(true);
             DesktopGame.Start(host, scene);
             var script = new ScriptedInput();
+            var frameMs = new List<double>();
+            var physicsWorst = 0.0;
             if (mouse is not null) host.InputSource = script;
             for (var f = 0; f < frames && !host.ShouldStop; f++)
             {
@@ -94,8 +102,23 @@ internal static class Program
                     else if (clickFrames.Contains(f - 2)) script.PointerUp();
                     script.PointerMove(at);
                 }
+                var shot = f == frames - 1 || (every > 0 && f > 0 && f % every == 0);
                 if (f == frames - 1) host.Backend.RequestScreenshot(output);
+                else if (shot) host.Backend.RequestScreenshot(Path.ChangeExtension(output, null) + "-" + f.ToString("0000", CultureInfo.InvariantCulture) + ".png");
+                var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 host.RunFrame();
+                if (timesFrom >= 0 && f >= timesFrom && !shot)
+                {
+                    frameMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                    physicsWorst = Math.Max(physicsWorst, host.Engine.Physics.LastStepMilliseconds);
+                }
+            }
+            if (frameMs.Count > 0)
+            {
+                frameMs.Sort();
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                    "frames {0}: median {1:0.00} ms, p95 {2:0.00} ms, worst {3:0.00} ms; physics worst step {4:0.00} ms",
+                    frameMs.Count, frameMs[frameMs.Count / 2], frameMs[(int)(frameMs.Count * 0.95)], frameMs[^1], physicsWorst));
             }
         }
         if (!File.Exists(output))

@@ -77,5 +77,6 @@ public static class GD_Audio
     public static int GetAudioPriorityName(string name) => GetDataName(name)?.m_Prio ?? -1;
     public static int GetAudioPriority(int index) => GetData(index)?.m_Prio ?? -1;
 
+    [StaticReset]
     public static void Reset() => m_Datas = null;
 }

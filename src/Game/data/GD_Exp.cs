@@ -1,3 +1,4 @@
+using Platform;
 using System.Collections;
 
 namespace Game;
@@ -49,5 +50,6 @@ public static class GD_Exp
         return null;
     }
 
+    [StaticReset]
     public static void Reset() => m_Datas = null;
 }

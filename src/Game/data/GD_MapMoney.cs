@@ -1,3 +1,4 @@
+using Platform;
 using System.Collections;
 
 namespace Game;
@@ -50,5 +51,6 @@ public static class GD_MapMoney
     /// <summary>The group at position <paramref name="patternNo"/>.</summary>
     public static List<MoneyGroupData> GetDataList(int patternNo) => GetDataLists()[patternNo];
 
+    [StaticReset]
     public static void Reset() => m_Datas = null;
 }

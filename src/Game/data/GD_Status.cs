@@ -1,3 +1,4 @@
+using Platform;
 using System.Collections;
 
 namespace Game;
@@ -40,5 +41,6 @@ public static class GD_Status
         return datas[index < datas.Count ? index : datas.Count - 1];
     }
 
+    [StaticReset]
     public static void Reset() => m_Datas = null;
 }

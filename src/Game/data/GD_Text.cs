@@ -1,3 +1,4 @@
+using Platform;
 using System.Collections;
 
 namespace Game;
@@ -43,5 +44,6 @@ public static class GD_Text
     /// <summary>The text of the row whose index is the key's value.</summary>
     public static string GetText(StringId stringId) => GetDatas()[(int)stringId].m_Text;
 
+    [StaticReset]
     public static void Reset() => m_Datas = null;
 }

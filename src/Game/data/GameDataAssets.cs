@@ -48,6 +48,7 @@ public static class GameDataAssets
         engine.Resources.AddProvider(Provide);
     }
 
+    [StaticReset]
     public static void Reset() => s_contentRoot = null;
 
     private static object? Provide(string path)

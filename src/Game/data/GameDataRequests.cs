@@ -24,5 +24,6 @@ internal static class GameDataRequests
         if (s_pending.TryGetValue(path, out var current) && current == req) s_pending.Remove(path);
     }
 
+    [StaticReset]
     public static void Reset() => s_pending.Clear();
 }

@@ -22,7 +22,6 @@ public sealed class AnimationReview : Component
     }
 
     [NonCloned] private readonly List<Loop> m_Loops = new();
-    private static Material? s_label;
 
     /// <summary>Views: "" (everything), "_Piggy", "_Field" (ATMs and boxes), closer up.</summary>
     public static readonly string[] Views = ["", "_Piggy", "_Field"];
@@ -181,7 +180,7 @@ public sealed class AnimationReview : Component
 
     private static void Label(string text, Vector3 at)
     {
-        var mat = s_label ??= new Material("Mat_Label", ShadingKind.Unlit);
+        var mat = Resources.Cached("AnimationReview.label", static () => new Material("Mat_Label", ShadingKind.Unlit));
         var go = ModelParts.Part("Label_" + text, null, PixelText.Build(text, 0.05f, Palette.Navy), mat, at, new Vector3(90f, 0, 0));
         go.Transform.Position = at;
     }

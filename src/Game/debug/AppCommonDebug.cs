@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Game;
 
 /// <summary>Developer switches of the debug menus. All off in a normal game.</summary>
@@ -9,6 +11,7 @@ public static class AppCommonDebug
     /// <summary>The room shows every piece of furniture, owned or not.</summary>
     public static bool IsDebugRoomInteriorAllSet;
 
+    [StaticReset]
     public static void Reset()
     {
         m_IsDebugNPCOff = false;

@@ -20,7 +20,6 @@ public sealed class ModelLineup : Component
     ];
 
     private int m_View;
-    private static Material? s_label;
 
     public static void Register(Engine engine)
     {
@@ -73,7 +72,7 @@ public sealed class ModelLineup : Component
 
     private static void Label(string text, Vector3 at, float pixel, Transform? parent = null, float pitch = 30f)
     {
-        var mat = s_label ??= new Material("Mat_Label", ShadingKind.Unlit);
+        var mat = Resources.Cached("ModelLineup.label", static () => new Material("Mat_Label", ShadingKind.Unlit));
         var go = ModelParts.Part("Label_" + text, parent, PixelText.Build(text, pixel, Palette.Navy), mat, at, new Vector3(pitch, 0, 0));
         go.Transform.Position = at;
     }

@@ -31,20 +31,30 @@ public sealed class PickupRun : Component
     private static void Build(int startSize)
     {
         var go = new GameObject(SceneName);
-        DontDestroyOnLoad(go);
         go.AddComponent<PickupRun>().m_StartSize = startSize;
     }
 
-    protected override void Start() => StartTask(Run());
+    protected override void Start()
+    {
+        DontDestroyOnLoad(GameObject);
+        StartTask(Run());
+    }
 
     private IEnumerator Run()
     {
-        AppCommon.SetIsPlayTutorial(true);
+        // Boot and the splash give the tables time to load before the title reads them; started straight
+        // at the title, wait for them here.
+        yield return StartTask(GD_Interior.Load());
+        yield return StartTask(GD_Money.Load());
+        yield return StartTask(GD_ATM.Load());
+        yield return StartTask(GD_Status.Load());
+        yield return StartTask(GD_MapMoney.Load());
         Scenes.LoadScene(MenuTitleScene.SceneName);
         yield return null;
         while (ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is not { m_MenuPhase: MenuTitle.MenuPhase.Update } title
             || ZuSys.GetAppCommon()?.m_RootCanvas[(int)LoadSceneNo.MainGame] is not { } canvas || !canvas)
             yield return null;
+        AppCommon.SetIsPlayTutorial(true);
         ZuSys.GetAppCtrl()!.GetComponent<MenuTitle>()!.OnClick_Button_Start();
 
         GameOperator? op = null;

@@ -95,7 +95,9 @@ public sealed class PickupRunBot : Component
         m_TargetTime = 0f;
         var money = m_Player!.GetMoney();
         string want;
-        if (money < StartMoney && m_ATMBroken == 0) want = "Money";
+        var full = money >= m_Player.GetCreditLmt();
+        if (full) want = "Interior";
+        else if (money < StartMoney && m_ATMBroken == 0) want = "Money";
         else if (m_ATMBroken == 0) want = "ATM";
         else if (m_BoxOpened == 0) want = "Box";
         else want = "Interior";

@@ -203,6 +203,7 @@ public partial class AppCommon : Component
     protected override void OnApplicationFocus(bool focused) => ZusLocalNotification.CancelNotificationIcon(focused);
 
     /// <summary>Puts every static field back to its value at program start (tests).</summary>
+    [StaticReset]
     internal static void ResetStatics()
     {
         m_IsAgreeAndAccept = false;

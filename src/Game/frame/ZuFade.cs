@@ -10,6 +10,7 @@ public sealed class ZuFade : Component
 
     public static ZuFadeScript? m_FadeScript;
 
+    [StaticReset]
     public static void Reset() => m_FadeScript = null;
 
     protected override void Start()

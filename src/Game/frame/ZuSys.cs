@@ -40,6 +40,7 @@ public sealed class ZuSys : Component
     private static List<string>? m_SceneNameList;
 
     /// <summary>Forgets every static of the scene system (tests start each case from nothing).</summary>
+    [StaticReset]
     public static void Reset()
     {
         m_goZuSys = null;

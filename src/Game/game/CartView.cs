@@ -15,11 +15,21 @@ public static class CartView
     public const string ImageName = "RawImage_Cart";
     public const int TextureSize = 256;
 
-    /// <summary>Where pieces are dropped from, above the basket's middle.</summary>
-    public static readonly Vector3 DropPoint = new(0f, CartModel.BasketFloor + CartModel.BasketSize.Y + 0.6f, 0f);
+    /// <summary>
+    /// The cart is shown smaller than the model is built, so that pieces shrunk to fit read as a pile in
+    /// the small view rather than as crumbs in a big basket.
+    /// </summary>
+    public const float CartScale = 0.7f;
 
-    public static readonly Vector3 CameraOffset = new(0f, 4.6f, 5.6f);
-    public static readonly Vector3 CameraLookAt = new(0f, 1.45f, 0f);
+    /// <summary>Where pieces are dropped from, above the basket's middle.</summary>
+    public static readonly Vector3 DropPoint = new(0f, (CartModel.BasketFloor + CartModel.BasketSize.Y) * CartScale + 0.6f, 0f);
+
+    /// <summary>Height of the basket floor above the cart's foot.</summary>
+    public static float FloorHeight => CartModel.BasketFloor * CartScale;
+
+    /// <summary>From the front and well above, so the pile shows over the basket's front wires.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 4.1f, 2.7f);
+    public static readonly Vector3 CameraLookAt = new(0f, 1.05f, 0.1f);
 
     /// <summary>Fills the scene's "CartRoot" object; returns the cart camera.</summary>
     public static Camera Build(GameObject cartRoot)
@@ -29,14 +39,15 @@ public static class CartView
 
         var cart = CartModel.Build();
         cart.Transform.SetParent(cartRoot.Transform, false);
+        cart.Transform.LocalScale = new Vector3(CartScale);
         AddBasketColliders(cart.Transform);
 
         var camGo = new GameObject(CameraName);
         camGo.Transform.SetParent(cartRoot.Transform, false);
-        camGo.Transform.LocalPosition = CameraOffset;
-        camGo.Transform.LookAt(cartRoot.Transform.Position + CameraLookAt);
+        camGo.Transform.LocalPosition = CameraOffset * CartScale;
+        camGo.Transform.LookAt(cartRoot.Transform.Position + CameraLookAt * CartScale);
         var cam = camGo.AddComponent<Camera>();
-        cam.FieldOfView = 38f;
+        cam.FieldOfView = 46f;
         cam.NearClip = 0.3f;
         cam.FarClip = 30f;
         cam.Depth = 0f;
@@ -72,7 +83,7 @@ public static class CartView
     /// <summary>The cart's picture under the item counter at the top left, in a rounded frame.</summary>
     public static void BuildHud(Transform canvas, Camera cartCamera)
     {
-        var frame = GameUi.Node("Image_Cart_BG", canvas, GameUi.TopLeft, new Vector2(0f, 1f), new Vector2(40f, -150f), new Vector2(236f, 236f));
+        var frame = GameUi.Node("Image_Cart_BG", canvas, GameUi.TopLeft, new Vector2(0f, 1f), new Vector2(36f, -262f), new Vector2(280f, 280f));
         GameUi.Panel(frame, Palette.White, 40);
         // Drawn with the counters, under the dimmer's later displays (countdown, end texts, tutorial).
         if (canvas.Find("Image_Items_BG") is { } items) frame.SetSiblingIndex(items.GetSiblingIndex() + 1);

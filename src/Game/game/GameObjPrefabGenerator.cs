@@ -112,6 +112,7 @@ public static class GameObjPrefabGenerator
         => m_InteriorPrefabList is not null && idx >= 0 && idx < m_InteriorPrefabList.Count ? m_InteriorPrefabList[idx] : null;
 
     /// <summary>Back to the program-start state (tests run many engines in one process).</summary>
+    [StaticReset]
     public static void Reset()
     {
         m_Prefabs = null;

@@ -269,6 +269,13 @@ public sealed class GameObjectController : Component
             m_Rigidbody.UseGravity = false;
             m_Rigidbody.Velocity = Vector3.Zero;
         }
+        if (GetComponent<CmnCameraIsRenderer>() is { } culler)
+        {
+            // The culler may have the model switched off; in the cart only the cart camera sees it.
+            if (culler.m_ModelObj is not null && culler.m_ModelObj && culler.m_ModelObj != m_PriceDisp) culler.m_ModelObj.SetActive(true);
+            if (culler.m_PriceDisp is not null && culler.m_PriceDisp && culler.m_PriceDisp != m_PriceDisp) culler.m_PriceDisp.SetActive(true);
+            Remove(culler);
+        }
         var shadow = GameObject.GetComponentInChildren<GameShadowController>(true);
         if (shadow is not null)
         {
@@ -277,11 +284,6 @@ public sealed class GameObjectController : Component
         }
         if (m_PriceDisp is not null && m_PriceDisp) Destroy(m_PriceDisp);
         m_PriceDisp = null;
-        if (GetComponent<CmnCameraIsRenderer>() is { } culler)
-        {
-            if (culler.m_ModelObj is not null && culler.m_ModelObj) culler.m_ModelObj.SetActive(true);
-            Remove(culler);
-        }
         SetMaterialColor(false);
         var solid = GetComponent<BoxCollider>();
         if (solid is not null) solid.Enabled = false;

@@ -217,6 +217,7 @@ public sealed partial class GameOperator : Component
         {
             if (text is not null) text.Content = string.Empty;
             m_IsGame = true;
+            Debug.Log("run started");
             yield break;
         }
 
@@ -267,6 +268,7 @@ public sealed partial class GameOperator : Component
             text.Color = startColor;
         }
         m_IsGame = true;
+        Debug.Log("run started");
         yield return null;
     }
 
@@ -389,6 +391,8 @@ public sealed partial class GameOperator : Component
         AppCommon.m_GameGetInteriorList = m_PlGetInteriorList;
         AppCommon.m_GameRank = rank;
         AppCommon.m_GameScore = m_PLController is not null ? m_PLController.GetItems() : 0;
+        Debug.Log("run ended: score " + AppCommon.m_GameScore.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                  + ", rank " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void ShowEnd(TextNo no, string content)

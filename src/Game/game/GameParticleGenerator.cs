@@ -47,6 +47,7 @@ public static class GameParticleGenerator
 
     public static void SetRoot(GameObject? go) => m_goRoot = go;
 
+    [StaticReset]
     public static void Reset()
     {
         m_Prefabs = null;

@@ -6,6 +6,14 @@ namespace Game;
 /// </summary>
 public sealed partial class SaveDataManager : ZusSingletonBehaviour<SaveDataManager>
 {
+    /// <summary>Forgets the save record in memory and the remembered manager (the generic bases hold them).</summary>
+    [Platform.StaticReset]
+    internal static void ResetStatics()
+    {
+        SaveData.Reset();
+        ResetInstance();
+    }
+
     public const string SaveVersionId = "0.1.0";
 
     protected override void Awake()

@@ -107,6 +107,7 @@ public sealed class MenuResult : Component
     public bool m_IsInterstitialFailed;
 
     /// <summary>Puts the class-wide button list back to its first-use state (tests).</summary>
+    [StaticReset]
     internal static void ResetStatics() => m_StaticButtons = new List<Button?>();
 
     // ---- start --------------------------------------------------------------------------------------
@@ -741,6 +742,7 @@ public sealed class MenuResult : Component
 
     private void ReturnTitle()
     {
+        Debug.Log("back to the title");
         FinishVisit();
         ZuSys.GetAppCommon()?.InitAppCanvas();
         ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>()?.Initialize();

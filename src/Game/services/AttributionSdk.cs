@@ -40,6 +40,7 @@ public static class AttributionSdk
         Debug.Log($"attribution started: {config.Environment}, log level {config.LogLevel}");
     }
 
+    [StaticReset]
     public static void Reset()
     {
         Config = null;

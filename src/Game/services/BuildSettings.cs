@@ -23,6 +23,7 @@ public sealed class BuildSettings
     /// <summary>The settings of this build; defaults (empty URLs) when the file is missing or broken.</summary>
     public static BuildSettings Current => s_current ??= Load(FilePath);
 
+    [StaticReset]
     public static void Reset() => s_current = null;
 
     public static BuildSettings Load(string path)

@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Game;
 
 /// <summary>
@@ -33,6 +35,7 @@ public static class DesktopAdNetwork
         s_delivering.Clear();
     }
 
+    [StaticReset]
     public static void Reset()
     {
         s_isNetworkOff = false;

@@ -13,5 +13,6 @@ public static class DesktopBannerAds
         Debug.Log(appId.Length > 0 ? "Banner SDK initialized" : "<color=yellow>Banner SDK initialized without an app id</color>");
     }
 
+    [StaticReset]
     public static void Reset() => IsInitialized = false;
 }

@@ -22,6 +22,7 @@ public sealed class DesktopSettings
     /// <summary>The options in use; read from the file the first time.</summary>
     public static DesktopSettings Current => s_current ??= Load(FilePath);
 
+    [StaticReset]
     public static void Reset() => s_current = null;
 
     public static DesktopSettings Load(string path)

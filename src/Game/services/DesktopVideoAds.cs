@@ -130,6 +130,7 @@ public static class DesktopVideoAds
     public static void RaiseInterstitialClicked() => DesktopAdNetwork.Post(() => onInterstitialAdClickedEvent?.Invoke());
     public static void RaiseInterstitialRewarded() => DesktopAdNetwork.Post(() => onInterstitialAdRewardedEvent?.Invoke());
 
+    [StaticReset]
     public static void Reset()
     {
         onRewardedVideoAdOpenedEvent = null;

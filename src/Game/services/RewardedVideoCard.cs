@@ -35,6 +35,7 @@ public sealed class RewardedVideoCard : Component
         s_instance.GameObject.SetActive(true);
     }
 
+    [StaticReset]
     public static void Reset() => s_instance = null;
 
     /// <summary>Skips the rest of the card, as a tap on it does.</summary>

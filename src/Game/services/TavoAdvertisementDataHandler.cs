@@ -59,5 +59,6 @@ public static class TavoAdvertisementDataHandler
 
     public static string GetVideoId() => advertisementData.Android_Video_UnitId;
 
+    [StaticReset]
     public static void Reset() => advertisementData = new TavoAdvertisementData();
 }

@@ -20,6 +20,7 @@ public sealed class TavoAdvertisementVideoEvents : Component
         s_instance = go.AddComponent<TavoAdvertisementVideoEvents>();
     }
 
+    [StaticReset]
     public static void Reset() => s_instance = null;
 
     protected override void Update() => DesktopAdNetwork.Deliver();

@@ -56,6 +56,7 @@ public static class ZusLocalNotification
 
     public static void CancelNotificationIcon(bool isFocus) => InitializeIfNeed();
 
+    [StaticReset]
     internal static void Reset()
     {
         _isInitialized = false;

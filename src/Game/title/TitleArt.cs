@@ -9,7 +9,6 @@ namespace Game;
 /// </summary>
 public static class TitleArt
 {
-    private static readonly Dictionary<string, Sprite> s_cache = new();
     private static float s_pixel = 1f / 64f;
 
     /// <summary>A cog with eight teeth and a hole.</summary>
@@ -189,12 +188,10 @@ public static class TitleArt
     }, 384);
 
     private static Sprite Get(string name, Func<Vector2, Color> paint, int size = 128)
-    {
-        if (s_cache.TryGetValue(name, out var s)) return s;
-        s = Draw(name, size, paint);
-        s_cache[name] = s;
-        return s;
-    }
+        => Resources.Cached("TitleArt." + name, () => Draw(name, size, paint));
+
+    [StaticReset]
+    internal static void ResetStatics() => s_pixel = 1f / 64f;
 
     private static Sprite Draw(string name, int size, Func<Vector2, Color> paint)
     {

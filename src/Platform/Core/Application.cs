@@ -12,31 +12,11 @@ public static class Application
         set => Engine.Current.Time.TargetFrameRate = value;
     }
 
-    public static bool IsQuitRequested { get; internal set; }
+    /// <summary>The current engine was asked to quit (each engine starts without the request).</summary>
+    public static bool IsQuitRequested => Engine.HasCurrent && Engine.Current.IsQuitRequested;
 
-    public static void Quit() => IsQuitRequested = true;
+    public static void Quit() => Engine.Current.IsQuitRequested = true;
 
     /// <summary>True on the desktop build; the game keeps phone-only paths behind this.</summary>
     public static bool IsDesktop => true;
-}
-
-public static class DataFolder
-{
-    public const string AppFolderName = "PiggyShopper";
-
-    public static string Resolve(string? overridePath)
-    {
-        if (!string.IsNullOrEmpty(overridePath)) return overridePath;
-        string root;
-        if (OperatingSystem.IsWindows())
-            root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        else if (OperatingSystem.IsMacOS())
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support");
-        else
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-        return Path.Combine(root, AppFolderName);
-    }
 }

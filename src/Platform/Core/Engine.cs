@@ -29,7 +29,7 @@ public sealed class Engine
         Options = options ?? new EngineOptions();
         Time = new TimeState { FixedDeltaTime = Options.FixedDeltaTime, TargetFrameRate = 60 };
         Random = new RandomSource(Options.Seed);
-        Log = new LogSink(Options.LogFilePath, Options.EchoLogToConsole);
+        Log = new LogSink(Options.LogFilePath, Options.EchoLogToConsole) { Clock = Time };
         Scenes = new SceneManager(this);
         Tasks = new TaskScheduler(this);
         Tweens = new TweenManager(this);
@@ -52,6 +52,9 @@ public sealed class Engine
     public static bool HasCurrent => s_current is not null;
 
     public EngineOptions Options { get; }
+
+    /// <summary>The game asked to quit; the host ends its loop.</summary>
+    public bool IsQuitRequested { get; internal set; }
     public TimeState Time { get; }
     public RandomSource Random { get; }
     public LogSink Log { get; }

@@ -1,14 +1,21 @@
 namespace Platform;
 
 /// <summary>
-/// The one debug log: every line goes to stdout (when echoing) and to a log file; colour markup stays
-/// as text. The last lines are kept in memory so tests can read what was logged.
+/// The one debug log: every line goes to stdout (when echoing) and to a log file, whose lines carry the
+/// seconds since the engine started; colour markup stays as text. The previous session's file is kept
+/// as one backup. Warnings (yellow) and errors (red) are counted as they are written, and the first of
+/// them kept, so a long run that overflows the in-memory lines still reports them.
 /// </summary>
 public sealed class LogSink : IDisposable
 {
+    public const string WarningMarkup = "<color=yellow>";
+    public const string ErrorMarkup = "<color=red>";
+    public const int ProblemsKept = 50;
+
     private readonly StreamWriter? _file;
     private readonly bool _echo;
     private readonly List<string> _recent = new();
+    private readonly List<string> _problems = new();
 
     public LogSink(string? filePath, bool echo)
     {
@@ -17,6 +24,7 @@ public sealed class LogSink : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            if (File.Exists(filePath)) File.Move(filePath, BackupPath(filePath), overwrite: true);
             _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -25,18 +33,55 @@ public sealed class LogSink : IDisposable
         }
     }
 
-    /// <summary>Lines written so far (the last 2000).</summary>
+    /// <summary>Where the previous session's log goes: "log.txt" becomes "log.previous.txt".</summary>
+    public static string BackupPath(string filePath)
+        => Path.Combine(Path.GetDirectoryName(filePath) ?? string.Empty, Path.GetFileNameWithoutExtension(filePath) + ".previous" + Path.GetExtension(filePath));
+
+    /// <summary>The clock that stamps file lines; the engine sets its own.</summary>
+    public TimeState? Clock { get; set; }
+
+    /// <summary>Lines written so far (the last <see cref="MaxKept"/>).</summary>
     public IReadOnlyList<string> Lines => _recent;
 
     public int MaxKept { get; set; } = 2000;
+
+    /// <summary>Lines with warning markup written since the start.</summary>
+    public int WarningCount { get; private set; }
+
+    /// <summary>Lines with error markup written since the start (exceptions included).</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>The first <see cref="ProblemsKept"/> warning and error lines.</summary>
+    public IReadOnlyList<string> Problems => _problems;
 
     public void Write(string text)
     {
         if (_recent.Count >= MaxKept) _recent.RemoveRange(0, MaxKept / 2);
         _recent.Add(text);
+        Count(text);
         if (_echo) Console.Out.WriteLine(text);
-        try { _file?.WriteLine(text); }
+        if (_file is null) return;
+        try
+        {
+            Span<char> stamp = stackalloc char[16];
+            stamp[0] = '[';
+            var seconds = Clock?.UnscaledTime ?? 0f;
+            seconds.TryFormat(stamp[1..^2], out var n, "F3", System.Globalization.CultureInfo.InvariantCulture);
+            stamp[n + 1] = ']';
+            stamp[n + 2] = ' ';
+            _file.Write(stamp[..(n + 3)]);
+            _file.WriteLine(text);
+        }
         catch (IOException) { }
+    }
+
+    private void Count(string text)
+    {
+        var error = text.Contains(ErrorMarkup, StringComparison.Ordinal);
+        if (error) ErrorCount++;
+        else if (text.Contains(WarningMarkup, StringComparison.Ordinal)) WarningCount++;
+        else return;
+        if (_problems.Count < ProblemsKept) _problems.Add(text);
     }
 
     public bool Contains(string fragment)
@@ -46,17 +91,8 @@ public sealed class LogSink : IDisposable
         return false;
     }
 
+    /// <summary>Forgets the kept lines; the counts stay, they cover the whole session.</summary>
     public void Clear() => _recent.Clear();
 
     public void Dispose() => _file?.Dispose();
-}
-
-/// <summary>The game's debug log. No levels: warnings carry colour markup in their text.</summary>
-public static class Debug
-{
-    public static void Log(string text) => Engine.Current.Log.Write(text);
-
-    public static void Log(object? value) => Engine.Current.Log.Write(value?.ToString() ?? "Null");
-
-    public static void LogException(Exception ex) => Engine.Current.ReportError(null, ex);
 }

@@ -23,7 +23,6 @@ public sealed class HeadlessHost : IHost
         {
             RethrowErrors = true,
         };
-        Application.IsQuitRequested = false;
     }
 
     public Engine Engine { get; }
@@ -68,7 +67,7 @@ public sealed class HeadlessHost : IHost
 
     public int Run()
     {
-        while (!Application.IsQuitRequested) Step();
+        while (!Engine.IsQuitRequested) Step();
         return 0;
     }
 

@@ -30,7 +30,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private const float Dt = 0.02f;
 
-    private static bool s_warmedUp;
+    private bool _warmedUp;
 
     private readonly Engine _engine;
     private readonly World _world;
@@ -108,6 +108,18 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>The Jitter world underneath, for tools and benchmarks.</summary>
     internal World JitterWorld => _world;
+
+    /// <summary>How long the last world step took by Jitter's own timings, in milliseconds (for figures).</summary>
+    public double LastStepMilliseconds
+    {
+        get
+        {
+            var timings = _world.DebugTimings;
+            double sum = 0;
+            for (var i = 0; i < timings.Length; i++) sum += timings[i];
+            return sum;
+        }
+    }
 
     /// <summary>Single-threaded, repeatable stepping (the headless host); otherwise Jitter's worker threads are used.</summary>
     public bool Deterministic => _deterministic;
@@ -877,8 +889,8 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     public void WarmUp()
     {
-        if (s_warmedUp || _disposed) return;
-        s_warmedUp = true;
+        if (_warmedUp || _disposed) return;
+        _warmedUp = true;
         // A world of its own, so the real one keeps its ids and order (and stays repeatable).
         var scratch = new PhysicsWorld(_engine);
         try

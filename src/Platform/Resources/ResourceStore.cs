@@ -1,19 +1,5 @@
 namespace Platform;
 
-/// <summary>A text file from the content (data tables, settings).</summary>
-public sealed class TextAsset(string name, string text)
-{
-    public string Name { get; } = name;
-    public string Text { get; } = text;
-    public byte[] Bytes => System.Text.Encoding.UTF8.GetBytes(Text);
-}
-
-/// <summary>A background load; the asset is there when <see cref="AsyncOperation.IsDone"/>.</summary>
-public sealed class ResourceRequest : AsyncOperation
-{
-    public object? Asset { get; internal set; }
-}
-
 /// <summary>
 /// Assets by path. The game registers factories (templates build an object tree once, kept outside
 /// every scene; Instantiate copies it) and providers that resolve whole folders. A missing path gives
@@ -56,6 +42,19 @@ public sealed class ResourceStore
         var req = new ResourceRequest();
         _pending.Add((path, typeof(T), req, _engine.Time.FrameCount));
         return req;
+    }
+
+    /// <summary>
+    /// A render asset this engine builds once and keeps (meshes, materials, textures, sprites made in
+    /// code): <paramref name="create"/> runs on the first request of <paramref name="key"/>. Kept per
+    /// engine, so nothing drawn by one engine's backend outlives it.
+    /// </summary>
+    public T GetOrCreate<T>(string key, Func<T> create) where T : class
+    {
+        if (_cache.TryGetValue(key, out var cached) && cached is T hit) return hit;
+        var made = create();
+        _cache[key] = made;
+        return made;
     }
 
     /// <summary>Drops cached assets so the next load builds afresh (tests).</summary>
@@ -101,8 +100,3 @@ public sealed class ResourceStore
 }
 
 /// <summary>Static view of the current engine's resource store.</summary>
-public static class Resources
-{
-    public static T? Load<T>(string path) where T : class => Engine.Current.Resources.Load<T>(path);
-    public static ResourceRequest LoadAsync<T>(string path) where T : class => Engine.Current.Resources.LoadAsync<T>(path);
-}

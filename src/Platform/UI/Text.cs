@@ -82,7 +82,7 @@ public class Text : Graphic, ILayoutElement
     public override Texture? MainTexture => EffectiveFont.Metrics.Atlas;
 
     /// <summary>The width of the longest line without wrapping.</summary>
-    public float PreferredWidth => TextGenerator.Measure(_content, Settings(), float.PositiveInfinity).X;
+    public float PreferredWidth => Engine.Current.Ui.Text.Measure(_content, Settings(), float.PositiveInfinity).X;
 
     /// <summary>The height when wrapped at the current width.</summary>
     public float PreferredHeight
@@ -90,12 +90,12 @@ public class Text : Graphic, ILayoutElement
         get
         {
             var wrap = _horizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Rect.Width : float.PositiveInfinity;
-            return TextGenerator.Measure(_content, Settings(), wrap).Y;
+            return Engine.Current.Ui.Text.Measure(_content, Settings(), wrap).Y;
         }
     }
 
     /// <summary>The size of the laid-out text for a wrap width (+∞ for none).</summary>
-    public Vector2 GetPreferredSize(float wrapWidth) => TextGenerator.Measure(_content, Settings(), wrapWidth);
+    public Vector2 GetPreferredSize(float wrapWidth) => Engine.Current.Ui.Text.Measure(_content, Settings(), wrapWidth);
 
     /// <summary>The font (or its metrics) changed under this text since it was last built.</summary>
     private protected override bool NeedsRebuild
@@ -113,7 +113,7 @@ public class Text : Graphic, ILayoutElement
         _builtFont = f;
         _builtFontVersion = f.Version;
         if (_content.Length == 0) return;
-        TextGenerator.Generate(_content, Settings(), RectTransform.Rect, vh);
+        Engine.Current.Ui.Text.Generate(_content, Settings(), RectTransform.Rect, vh);
     }
 
     private TextSettings Settings() => new()

@@ -17,9 +17,9 @@ internal struct TextSettings
 
 /// <summary>
 /// Lays out text into glyph quads: colour tags, line breaks, word wrap, alignment and line spacing.
-/// Scratch buffers are shared and reused, so laying out allocates nothing once warm (main thread only).
+/// Each engine owns one; its scratch buffers are reused, so laying out allocates nothing once warm (main thread only).
 /// </summary>
-internal static class TextGenerator
+internal sealed class TextGenerator
 {
     private struct GlyphEntry
     {
@@ -38,24 +38,24 @@ internal static class TextGenerator
         public int End;
     }
 
-    private static GlyphEntry[] s_glyphs = new GlyphEntry[256];
-    private static Line[] s_lines = new Line[32];
-    private static readonly Color32[] s_colorStack = new Color32[8];
+    private GlyphEntry[] _glyphs = new GlyphEntry[256];
+    private Line[] _lines = new Line[32];
+    private readonly Color32[] _colorStack = new Color32[8];
 
     /// <summary>The size the text takes; pass a wrap width (or +∞ for one line per paragraph).</summary>
-    public static Vector2 Measure(string text, in TextSettings s, float wrapWidth)
+    public Vector2 Measure(string text, in TextSettings s, float wrapWidth)
     {
         var n = Parse(text, s);
         var lines = BreakLines(n, s, wrapWidth);
         var w = 0f;
-        for (var i = 0; i < lines; i++) w = MathF.Max(w, LineWidth(s_lines[i]));
+        for (var i = 0; i < lines; i++) w = MathF.Max(w, LineWidth(_lines[i]));
         return new Vector2(w, lines * LineHeight(s));
     }
 
     public static float LineHeight(in TextSettings s) => s.Metrics.LineHeight * (s.FontSize / s.Metrics.BaseSize) * s.LineSpacing;
 
     /// <summary>Adds the glyph quads for <paramref name="text"/> laid out in <paramref name="rect"/>.</summary>
-    public static void Generate(string text, in TextSettings s, Rect rect, VertexHelper vh)
+    public void Generate(string text, in TextSettings s, Rect rect, VertexHelper vh)
     {
         var n = Parse(text, s);
         if (n == 0) return;
@@ -81,7 +81,7 @@ internal static class TextGenerator
         };
         for (var li = 0; li < lineCount; li++)
         {
-            var line = s_lines[li];
+            var line = _lines[li];
             var width = LineWidth(line);
             var x = column switch
             {
@@ -93,7 +93,7 @@ internal static class TextGenerator
             var lineTop = top - li * lineHeight - (lineHeight - rawLineHeight) * 0.5f;
             for (var i = line.Start; i < line.End; i++)
             {
-                ref var e = ref s_glyphs[i];
+                ref var e = ref _glyphs[i];
                 if (e.Visible)
                 {
                     var g = e.Glyph;
@@ -106,16 +106,16 @@ internal static class TextGenerator
         }
     }
 
-    private static float LineWidth(Line line)
+    private float LineWidth(Line line)
     {
         var end = line.End;
-        while (end > line.Start && s_glyphs[end - 1].Space) end--;
+        while (end > line.Start && _glyphs[end - 1].Space) end--;
         var w = 0f;
-        for (var i = line.Start; i < end; i++) w += s_glyphs[i].Advance;
+        for (var i = line.Start; i < end; i++) w += _glyphs[i].Advance;
         return w;
     }
 
-    private static int BreakLines(int n, in TextSettings s, float maxWidth)
+    private int BreakLines(int n, in TextSettings s, float maxWidth)
     {
         var count = 0;
         var start = 0;
@@ -123,7 +123,7 @@ internal static class TextGenerator
         var lastSpace = -1;
         for (var i = 0; i < n; i++)
         {
-            ref var e = ref s_glyphs[i];
+            ref var e = ref _glyphs[i];
             if (e.Newline)
             {
                 AddLine(ref count, start, i);
@@ -139,7 +139,7 @@ internal static class TextGenerator
                     AddLine(ref count, start, lastSpace);
                     start = lastSpace + 1;
                     width = 0f;
-                    for (var k = start; k < i; k++) width += s_glyphs[k].Advance;
+                    for (var k = start; k < i; k++) width += _glyphs[k].Advance;
                 }
                 else
                 {
@@ -156,13 +156,13 @@ internal static class TextGenerator
         return count;
     }
 
-    private static void AddLine(ref int count, int start, int end)
+    private void AddLine(ref int count, int start, int end)
     {
-        if (count == s_lines.Length) Array.Resize(ref s_lines, count * 2);
-        s_lines[count++] = new Line { Start = start, End = end };
+        if (count == _lines.Length) Array.Resize(ref _lines, count * 2);
+        _lines[count++] = new Line { Start = start, End = end };
     }
 
-    private static int Parse(string text, in TextSettings s)
+    private int Parse(string text, in TextSettings s)
     {
         var n = 0;
         var depth = 0;
@@ -179,8 +179,8 @@ internal static class TextGenerator
                 i++;
             }
             if (ch == '\r') continue;
-            if (n == s_glyphs.Length) Array.Resize(ref s_glyphs, n * 2);
-            ref var e = ref s_glyphs[n++];
+            if (n == _glyphs.Length) Array.Resize(ref _glyphs, n * 2);
+            ref var e = ref _glyphs[n++];
             e = default;
             e.Codepoint = cp;
             e.Color = color;
@@ -208,7 +208,7 @@ internal static class TextGenerator
     }
 
     // Colour tags change the colour; bold, italic and size tags are dropped (the font is bold already).
-    private static bool TryTag(string text, ref int i, ref Color32 color, ref int depth, Color32 baseColor)
+    private bool TryTag(string text, ref int i, ref Color32 color, ref int depth, Color32 baseColor)
     {
         var close = text.IndexOf('>', i + 1);
         if (close < 0) return false;
@@ -216,7 +216,7 @@ internal static class TextGenerator
         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
         {
             if (!TryParseColor(tag[6..].Trim('"'), out var c)) return false;
-            if (depth < s_colorStack.Length) s_colorStack[depth] = color;
+            if (depth < _colorStack.Length) _colorStack[depth] = color;
             depth++;
             color = c.WithAlpha((byte)(c.A * baseColor.A / 255));
         }
@@ -224,7 +224,7 @@ internal static class TextGenerator
         {
             if (depth == 0) return false;
             depth--;
-            color = depth < s_colorStack.Length ? s_colorStack[depth] : baseColor;
+            color = depth < _colorStack.Length ? _colorStack[depth] : baseColor;
         }
         else if (tag is "b" or "/b" or "i" or "/i" or "/size" || tag.StartsWith("size=", StringComparison.OrdinalIgnoreCase)) { }
         else return false;

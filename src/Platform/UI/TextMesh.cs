@@ -98,7 +98,7 @@ public sealed class TextMesh : Component
     {
         get
         {
-            var size = TextGenerator.Measure(_content, Settings(), float.PositiveInfinity);
+            var size = Engine.Current.Ui.Text.Measure(_content, Settings(), float.PositiveInfinity);
             return size * UnitScale;
         }
     }
@@ -132,12 +132,12 @@ public sealed class TextMesh : Component
         _meshVersion++;
         if (_content.Length == 0) return;
         var s = Settings();
-        var size = TextGenerator.Measure(_content, s, float.PositiveInfinity);
+        var size = Engine.Current.Ui.Text.Measure(_content, s, float.PositiveInfinity);
         // Lay the block out in layout units with the anchor point at the origin, then scale to world units.
         var ax = ((int)_anchor % 3) * 0.5f;
         var ay = 1f - ((int)_anchor / 3) * 0.5f;
         var rect = new Rect(-ax * size.X, -ay * size.Y, size.X, size.Y);
-        TextGenerator.Generate(_content, s, rect, Mesh);
+        Engine.Current.Ui.Text.Generate(_content, s, rect, Mesh);
         var k = UnitScale;
         var verts = Mesh.Vertices;
         for (var i = 0; i < verts.Count; i++)

@@ -10,7 +10,6 @@ namespace Platform;
 /// </summary>
 public static class UiArt
 {
-    private static readonly Dictionary<string, Sprite> s_cache = new(StringComparer.Ordinal);
     private static readonly Lock s_lock = new();
 
     /// <summary>A small white square (plain colour quads, sliced or not).</summary>
@@ -120,21 +119,10 @@ public static class UiArt
         return Sprite.Whole(tex, tex.Name);
     });
 
-    /// <summary>Drops every cached picture (tests).</summary>
-    public static void ClearCache()
-    {
-        lock (s_lock) s_cache.Clear();
-    }
-
+    // Kept in the engine's resource store: the textures belong to the engine that draws them.
     private static Sprite Cached(string key, Func<Sprite> make)
     {
-        lock (s_lock)
-        {
-            if (s_cache.TryGetValue(key, out var s)) return s;
-            s = make();
-            s_cache[key] = s;
-            return s;
-        }
+        lock (s_lock) return Engine.Current.Resources.GetOrCreate("UiArt/" + key, make);
     }
 
     // ---- drawing ----------------------------------------------------------------------------------

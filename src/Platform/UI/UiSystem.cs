@@ -11,6 +11,10 @@ public sealed class UiSystem
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new(16);
+
+    /// <summary>The text layout of this engine, with its reused scratch buffers.</summary>
+    internal TextGenerator Text { get; } = new();
+
     private readonly List<ScrollRect> _scrollRects = new(8);
     private readonly List<TextMesh> _textMeshes = new(32);
     private readonly List<UiSortGroup> _groups = new(16);

@@ -57,7 +57,8 @@ public sealed class FrontLoopTests : IDisposable
         }
 
         Assert.Equal(0, _h.Host.Engine.ErrorCount);
-        Assert.DoesNotContain(_h.Log.Lines, l => l.Contains("<color=red>") || l.Contains("<color=yellow>"));
+        Assert.Equal(0, _h.Log.WarningCount);
+        Assert.Equal(0, _h.Log.ErrorCount);
         Assert.Equal("MenuTitle", Scenes.ActiveScene.Name);
     }
 }

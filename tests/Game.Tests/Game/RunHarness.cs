@@ -1,13 +1,15 @@
 using System.Numerics;
 using Game;
 using Game.Tests.Support;
+using GameDriver;
 using Platform;
 
 namespace Game.Tests.Run;
 
 /// <summary>
 /// The game's scenes on a headless engine, started at the title (boot and splash are covered by the
-/// flow tests), with helpers to enter a run, find its objects and tap buttons by name.
+/// flow tests), with helpers to enter a run, find its objects and tap buttons by name; a thin layer
+/// over the game driver.
 /// </summary>
 public sealed class RunHarness : IDisposable
 {
@@ -18,16 +20,17 @@ public sealed class RunHarness : IDisposable
     }
 
     public GameTestHost Test { get; }
+    public Driver Driver => Test.Driver;
     public HeadlessHost Host => Test.Host;
     public LogSink Log => Test.Log;
     public const float Frame = 1f / 60f;
 
-    public MenuTitle? Title => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>();
-    public AppCommon App => ZuSys.GetAppCommon()!;
-    public GameObject? GameCanvas => App.m_RootCanvas[(int)LoadSceneNo.MainGame];
-    public GameObject? ResultCanvas => App.m_RootCanvas[(int)LoadSceneNo.MenuResult];
-    public MainGame? MainGame => GameCanvas?.GetComponent<MainGame>();
-    public GameOperator? Operator => GameCanvas?.GetComponent<GameOperator>();
+    public MenuTitle? Title => Driver.Title;
+    public AppCommon App => Driver.App!;
+    public GameObject? GameCanvas => Driver.GameCanvas;
+    public GameObject? ResultCanvas => Driver.ResultCanvas;
+    public MainGame? MainGame => Driver.MainGame;
+    public GameOperator? Operator => Driver.Operator;
 
     /// <summary>
     /// Loads the title and waits until it takes input and its side scenes are loaded. Unless asked for a
@@ -35,19 +38,12 @@ public sealed class RunHarness : IDisposable
     /// </summary>
     public void StartAtTitle(bool tutorialSeen = true)
     {
-        Scenes.LoadScene(MenuTitleScene.SceneName);
-        Host.StepUntil(() => Title is { m_MenuPhase: MenuTitle.MenuPhase.Update } && GameCanvas && ResultCanvas, 120);
+        Driver.StartAtTitle(tutorialSeen);
         Assert.NotNull(GameCanvas);
-        AppCommon.SetIsPlayTutorial(tutorialSeen);
     }
 
     /// <summary>Presses start and steps until the run's operator has begun (roots and texts are set up).</summary>
-    public GameOperator EnterRun()
-    {
-        Tap("Button_Start");
-        Host.StepUntil(() => Operator is { m_Texts.Count: 7 }, 120);
-        return Operator ?? throw new InvalidOperationException("the run did not start");
-    }
+    public GameOperator EnterRun() => Driver.EnterRun();
 
     /// <summary>Steps until the countdown has released the clock.</summary>
     public void StepUntilClockRuns(GameOperator op) => Assert.InRange(Host.StepUntil(() => op.m_IsGame, 600), 1, 600);
@@ -55,13 +51,7 @@ public sealed class RunHarness : IDisposable
     public Text TextOf(GameOperator op, GameOperator.TextNo no) => op.m_Texts[(int)no]!;
 
     /// <summary>Taps the centre of the active UI object named <paramref name="name"/>.</summary>
-    public void Tap(string name)
-    {
-        Canvas.ForceUpdateCanvases();
-        var go = GameObject.Find(name) ?? throw new InvalidOperationException($"no active object {name}");
-        var c = go.RectTransform!.WorldCenter;
-        Host.Tap(new Vector2(c.X, c.Y));
-    }
+    public void Tap(string name) => Driver.Tap(name);
 
     /// <summary>A piggy bank under the run's player root with an item total.</summary>
     public GamePlayerController AddPiggy(GameOperator op, string name, int items, bool isPlayer)

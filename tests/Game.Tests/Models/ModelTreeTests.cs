@@ -75,6 +75,7 @@ public class ModelTreeTests
     [InlineData(9)]
     public void Skin_materials_end_in_two_digits_and_flash_through_the_property_the_game_sets(int skin)
     {
+        using var host = new HeadlessHost();
         var m = PiggyModel.SkinMaterial(skin);
         Assert.Equal(skin, int.Parse(m.Name[^2..]));
         Assert.NotNull(m.MainTexture);
@@ -130,6 +131,7 @@ public class ModelTreeTests
     [Fact]
     public void Water_looks_come_in_eight_named_scrolling_pairs()
     {
+        using var host = new HeadlessHost();
         for (var look = 1; look <= 8; look++)
         {
             foreach (var m in new[] { WaterModel.WaterMaterial(look), WaterModel.WaveMaterial(look) })

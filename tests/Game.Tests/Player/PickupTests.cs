@@ -97,7 +97,7 @@ public sealed class PickupTests
         kit.Host.Step(20);
         Assert.True(Vector3.Distance(item.Transform.Position, cart.Position) < 1f, "not at the cart after its hop");
         kit.Host.Step(60);
-        var floorY = MainGameScene.CartPosition.Y + CartModel.BasketFloor;
+        var floorY = MainGameScene.CartPosition.Y + CartView.FloorHeight;
         Assert.InRange(item.Transform.Position.Y, floorY - 0.05f, floorY + 0.3f);
         var s = item.Transform.LocalScale.X / fieldScale.X;
         Assert.InRange(s, 0.39f, 0.66f);

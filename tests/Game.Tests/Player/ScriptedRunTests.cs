@@ -32,11 +32,15 @@ public sealed class ScriptedRunTests
         Assert.Equal(sum, AppCommon.m_GameScore);
         Assert.Equal(op.m_PLController!.m_Items, AppCommon.m_GameScore);
 
-        // Everything bought ended up in the cart and rests on its floor.
+        // Everything bought ended up in the cart, rests on its floor and shows there.
         var cart = op.GetCartRootTransform()!;
         Assert.Equal(bought.Count, cart.ChildCount);
         for (var i = 0; i < cart.ChildCount; i++)
-            Assert.InRange(cart.GetChild(i).Position.Y, MainGameScene.CartPosition.Y, cart.Position.Y);
+        {
+            var piece = cart.GetChild(i);
+            Assert.InRange(piece.Position.Y, MainGameScene.CartPosition.Y + CartView.FloorHeight - 0.05f, cart.Position.Y);
+            Assert.True(piece.Find("Interior")!.GameObject.ActiveInHierarchy, piece.GameObject.Name + " is hidden in the cart");
+        }
         Assert.DoesNotContain(h.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
     }
 }

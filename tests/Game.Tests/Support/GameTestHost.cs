@@ -1,26 +1,23 @@
 using Game;
+using GameDriver;
 using Platform;
 
 namespace Game.Tests.Support;
 
 /// <summary>
 /// A headless engine with its own temporary data folder, and the game's statics put back to their
-/// program-start values before and after. Tables come from the shipped content unless a test points
+/// program-start values before and after (a thin layer over the game driver, without the game's scenes). Tables come from the shipped content unless a test points
 /// <see cref="GameDataAssets.ContentRoot"/> at a folder of its own (see <see cref="TableFolder"/>).
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
-    public GameTestHost(int seed = 1)
-    {
-        GameStatics.ResetAll();
-        DataFolder = Path.Combine(Path.GetTempPath(), "piggy-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
-        Host = new HeadlessHost(seed, dataFolder: DataFolder);
-    }
+    public GameTestHost(int seed = 1) => Driver = new Driver(seed, registerGame: false);
 
-    public HeadlessHost Host { get; }
-    public string DataFolder { get; }
-    public LogSink Log => Host.Engine.Log;
+    /// <summary>The game driver underneath, shared with the tools.</summary>
+    public Driver Driver { get; }
+    public HeadlessHost Host => Driver.Host;
+    public string DataFolder => Driver.DataFolder;
+    public LogSink Log => Driver.Log;
 
     public static string SaveFilePath => SaveDataManager.SaveData.filePath;
 
@@ -35,13 +32,7 @@ public sealed class GameTestHost : IDisposable
         Host.StepUntil(() => task.IsFinished, maxFrames);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameStatics.ResetAll();
-        try { Directory.Delete(DataFolder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => Driver.Dispose();
 }
 
 public sealed class TaskRunner : Component { }

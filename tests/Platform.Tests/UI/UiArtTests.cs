@@ -2,8 +2,13 @@ using System.Numerics;
 
 namespace Platform.Tests.UI;
 
-public sealed class UiArtTests
+public sealed class UiArtTests : IDisposable
 {
+    // The pictures are kept by the running engine.
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     [Fact]
     public void Shapes_are_drawn_once_and_slice_at_their_corner_radius()
     {

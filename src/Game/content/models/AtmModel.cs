@@ -14,12 +14,11 @@ public static class AtmModel
 {
     public const float Height = 2.05f;
     public static readonly Vector3 Size = new(1.5f, Height, 1.1f);
-    private static Mesh? s_mesh;
 
     public static GameObject Build()
     {
         var root = new GameObject("ATM_001");
-        ModelParts.Part("ATM_Body", root.Transform, s_mesh ??= AtmMesh(), ModelMaterials.Lit);
+        ModelParts.Part("ATM_Body", root.Transform, Resources.Cached("AtmModel.mesh", static () => AtmMesh()), ModelMaterials.Lit);
         ModelParts.Node("Collider", root.Transform, new Vector3(0, Height * 0.5f, 0));
         return root;
     }

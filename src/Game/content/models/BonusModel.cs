@@ -11,13 +11,12 @@ namespace Game;
 public static class BonusModel
 {
     public static readonly Vector3 ModelCenter = new(0, 1f, 0);
-    private static Mesh? s_star, s_ring;
 
     public static GameObject Build()
     {
         var root = new GameObject("Bonus_001");
-        var model = ModelParts.Part("Bonus_Model", root.Transform, s_star ??= StarMesh(), ModelMaterials.Lit, ModelCenter);
-        ModelParts.Part("Bonus_Ring", model.Transform, s_ring ??= RingMesh(), ModelMaterials.Unlit, Vector3.Zero, new Vector3(70, 0, 20));
+        var model = ModelParts.Part("Bonus_Model", root.Transform, Resources.Cached("BonusModel.star", static () => StarMesh()), ModelMaterials.Lit, ModelCenter);
+        ModelParts.Part("Bonus_Ring", model.Transform, Resources.Cached("BonusModel.ring", static () => RingMesh()), ModelMaterials.Unlit, Vector3.Zero, new Vector3(70, 0, 20));
         ModelParts.Node("Collider", root.Transform, ModelCenter);
         return root;
     }

@@ -17,21 +17,19 @@ public static class CardboardModel
     public const float PriceDispHeight = 2.3f;
     private const float Wall = 0.06f;
 
-    private static Mesh? s_body, s_sideFlap, s_endFlap, s_tape;
-
     public static GameObject Build()
     {
         var root = new GameObject("CardBoard_001");
-        var model = ModelParts.Part("CardBoard_Model", root.Transform, s_body ??= BodyMesh(), ModelMaterials.Lit);
+        var model = ModelParts.Part("CardBoard_Model", root.Transform, Resources.Cached("CardboardModel.body", static () => BodyMesh()), ModelMaterials.Lit);
         var hx = Size.X * 0.5f;
         var hz = Size.Z * 0.5f;
         var top = Size.Y;
         // Long flaps hinge on the left and right top edges and meet in the middle; the short ones lie under them.
-        ModelParts.Part("Lid_F", model.Transform, s_endFlap ??= EndFlapMesh(), ModelMaterials.Lit, new Vector3(0, top - 0.035f, hz));
-        ModelParts.Part("Lid_B", model.Transform, s_endFlap, ModelMaterials.Lit, new Vector3(0, top - 0.035f, -hz), new Vector3(0, 180, 0));
-        ModelParts.Part("Lid_L", model.Transform, s_sideFlap ??= SideFlapMesh(), ModelMaterials.Lit, new Vector3(-hx, top, 0));
-        ModelParts.Part("Lid_R", model.Transform, s_sideFlap, ModelMaterials.Lit, new Vector3(hx, top, 0), new Vector3(0, 180, 0));
-        ModelParts.Part("Tape", model.Transform, s_tape ??= TapeMesh(), ModelMaterials.Lit, new Vector3(0, top, hz));
+        ModelParts.Part("Lid_F", model.Transform, Resources.Cached("CardboardModel.endFlap", static () => EndFlapMesh()), ModelMaterials.Lit, new Vector3(0, top - 0.035f, hz));
+        ModelParts.Part("Lid_B", model.Transform, Resources.Cached("CardboardModel.endFlap", static () => EndFlapMesh()), ModelMaterials.Lit, new Vector3(0, top - 0.035f, -hz), new Vector3(0, 180, 0));
+        ModelParts.Part("Lid_L", model.Transform, Resources.Cached("CardboardModel.sideFlap", static () => SideFlapMesh()), ModelMaterials.Lit, new Vector3(-hx, top, 0));
+        ModelParts.Part("Lid_R", model.Transform, Resources.Cached("CardboardModel.sideFlap", static () => SideFlapMesh()), ModelMaterials.Lit, new Vector3(hx, top, 0), new Vector3(0, 180, 0));
+        ModelParts.Part("Tape", model.Transform, Resources.Cached("CardboardModel.tape", static () => TapeMesh()), ModelMaterials.Lit, new Vector3(0, top, hz));
         ModelParts.Node("PriceDisp", root.Transform, new Vector3(0, PriceDispHeight, 0));
         ModelParts.Node("Collider", root.Transform, new Vector3(0, Size.Y * 0.5f, 0));
         return root;

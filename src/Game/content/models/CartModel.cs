@@ -13,13 +13,12 @@ public static class CartModel
 {
     public const float BasketFloor = 0.75f;
     public static readonly Vector3 BasketSize = new(3.0f, 1.4f, 2.0f);
-    private static Mesh? s_frame, s_panels;
 
     public static GameObject Build()
     {
         var root = new GameObject("cart");
-        ModelParts.Part("cart_Frame", root.Transform, s_frame ??= FrameMesh(), ModelMaterials.Lit);
-        ModelParts.Part("cart_Panels", root.Transform, s_panels ??= PanelMesh(), ModelMaterials.Glass);
+        ModelParts.Part("cart_Frame", root.Transform, Resources.Cached("CartModel.frame", static () => FrameMesh()), ModelMaterials.Lit);
+        ModelParts.Part("cart_Panels", root.Transform, Resources.Cached("CartModel.panels", static () => PanelMesh()), ModelMaterials.Glass);
         return root;
     }
 

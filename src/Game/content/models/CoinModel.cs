@@ -16,12 +16,10 @@ public static class CoinModel
     public const float Thickness = 0.16f;
     public static readonly Vector3 ModelCenter = new(0, 0.55f, 0);
 
-    private static Mesh? s_mesh;
-
     public static GameObject Build()
     {
         var root = new GameObject("Coin_001");
-        ModelParts.Part("Coin_001", root.Transform, s_mesh ??= CoinMesh(), ModelMaterials.Lit, ModelCenter);
+        ModelParts.Part("Coin_001", root.Transform, Resources.Cached("CoinModel.mesh", static () => CoinMesh()), ModelMaterials.Lit, ModelCenter);
         ModelParts.Node("CoinCollider", root.Transform, ModelCenter);
         return root;
     }

@@ -17,7 +17,6 @@ public static class EffectModels
         "Effect_Particle_BoxSmoke_002",
     ];
 
-    private static readonly Dictionary<Texture2D, Material> s_materials = new();
 
     public static GameObject Build(int ptNo)
     {
@@ -99,10 +98,5 @@ public static class EffectModels
     }
 
     private static Material MaterialFor(Texture2D tex)
-    {
-        if (s_materials.TryGetValue(tex, out var m)) return m;
-        m = new Material("Mat_" + tex.Name, ShadingKind.Unlit) { MainTexture = tex, Transparent = true };
-        s_materials[tex] = m;
-        return m;
-    }
+        => Resources.Cached("EffectModels." + tex.Name, () => new Material("Mat_" + tex.Name, ShadingKind.Unlit) { MainTexture = tex, Transparent = true });
 }

@@ -61,7 +61,6 @@ public static partial class InteriorModels
         (40, "Painting3", new(1.2f, 1f, 0.1f)),
     ];
 
-    private static readonly Dictionary<string, Mesh> s_meshes = new(StringComparer.Ordinal);
 
     /// <summary>The template path's file part: "Interior_" + id in at least three digits + "_" + name.</summary>
     public static string TemplateName(int id, string name) => "Interior_" + Math.Abs(id).ToString("000") + "_" + name;
@@ -71,11 +70,7 @@ public static partial class InteriorModels
     {
         var root = new GameObject(TemplateName(id, name));
         var key = id == 40 ? "40_" + PaintingNo(name) : id.ToString();
-        if (!s_meshes.TryGetValue(key, out var mesh))
-        {
-            mesh = MakeMesh(id, PaintingNo(name));
-            s_meshes[key] = mesh;
-        }
+        var mesh = Resources.Cached("InteriorModels." + key, () => MakeMesh(id, PaintingNo(name)));
         var material = name.Contains("LCDTV", StringComparison.Ordinal) ? ModelMaterials.InteriorScreen : ModelMaterials.Interior;
         ModelParts.Part("Model", root.Transform, mesh, material);
         return root;

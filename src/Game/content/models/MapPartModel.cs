@@ -22,9 +22,6 @@ public static class MapPartModel
     public const float StreetInset = 2.2f, PavementWidth = 1.35f;
     public const float PatchSize = BlockSize - 2f * (StreetInset + PavementWidth);
 
-    private static readonly Mesh?[] s_box = new Mesh?[MapTypeCount];
-    private static readonly Mesh?[] s_patch = new Mesh?[MapTypeCount];
-
     public static string BoxName(int mapType) => "Map_Field_Box_00" + (Clamp(mapType) + 1);
     public static string GrassName(int mapType) => "Map_Grass_00" + (Clamp(mapType) + 1);
 
@@ -33,8 +30,8 @@ public static class MapPartModel
     {
         var t = Clamp(mapType);
         var root = new GameObject("Map_Field_00" + (t + 1));
-        var box = ModelParts.Part(BoxName(t), root.Transform, s_box[t] ??= BoxMesh(t), ModelMaterials.Lit);
-        ModelParts.Part(GrassName(t), box.Transform, s_patch[t] ??= PatchMesh(t), ModelMaterials.Lit);
+        var box = ModelParts.Part(BoxName(t), root.Transform, Resources.Cached("MapPartModel.box." + t.ToString(System.Globalization.CultureInfo.InvariantCulture), () => BoxMesh(t)), ModelMaterials.Lit);
+        ModelParts.Part(GrassName(t), box.Transform, Resources.Cached("MapPartModel.patch." + t.ToString(System.Globalization.CultureInfo.InvariantCulture), () => PatchMesh(t)), ModelMaterials.Lit);
         return root;
     }
 

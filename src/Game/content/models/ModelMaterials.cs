@@ -18,37 +18,29 @@ public static class ModelMaterials
     public const string InteriorMaterialName = "Mat_Interior_001";
     public const string InteriorScreenMaterialName = "Mat_Interior_LCDTV_001";
 
-    private static Material? s_lit;
-    private static Material? s_unlit;
-    private static Material? s_glass;
-    private static Material? s_interior;
-    private static Material? s_interiorScreen;
-    private static Material? s_shadow;
-    private static Material? s_glow;
-
     /// <summary>White lit material for vertex-coloured parts.</summary>
-    public static Material Lit => s_lit ??= new Material("Mat_Model_Lit");
+    public static Material Lit => Resources.Cached("ModelMaterials.lit", static () => new Material("Mat_Model_Lit"));
 
     /// <summary>Unlit: lamps, screens and anything that should read as giving light.</summary>
-    public static Material Unlit => s_unlit ??= new Material("Mat_Model_Unlit", ShadingKind.Unlit);
+    public static Material Unlit => Resources.Cached("ModelMaterials.unlit", static () => new Material("Mat_Model_Unlit", ShadingKind.Unlit));
 
     /// <summary>Soft additive-looking glow (halo discs): unlit, transparent.</summary>
-    public static Material Glow => s_glow ??= new Material("Mat_Model_Glow", ShadingKind.Unlit) { Transparent = true, DoubleSided = true };
+    public static Material Glow => Resources.Cached("ModelMaterials.glow", static () => new Material("Mat_Model_Glow", ShadingKind.Unlit) { Transparent = true, DoubleSided = true });
 
     /// <summary>See-through lit parts (aquarium glass, water in a pool, cart panels).</summary>
-    public static Material Glass => s_glass ??= new Material("Mat_Model_Glass") { Transparent = true, DoubleSided = true };
+    public static Material Glass => Resources.Cached("ModelMaterials.glass", static () => new Material("Mat_Model_Glass") { Transparent = true, DoubleSided = true });
 
     /// <summary>Furniture: "_Color" is an offset the game sets to black (as is) or to minus cyan (red, cannot afford).</summary>
-    public static Material Interior => s_interior ??= MakeAdditive(InteriorMaterialName);
+    public static Material Interior => Resources.Cached("ModelMaterials.interior", static () => MakeAdditive(InteriorMaterialName));
 
     /// <summary>
     /// Furniture whose name holds "LCDTV": the game tints it by multiplying (white as is, red when
     /// it cannot be afforded), so it keeps the ordinary mode.
     /// </summary>
-    public static Material InteriorScreen => s_interiorScreen ??= new Material(InteriorScreenMaterialName);
+    public static Material InteriorScreen => Resources.Cached("ModelMaterials.interiorScreen", static () => new Material(InteriorScreenMaterialName));
 
     /// <summary>The blob shadow: unlit, transparent; the vertices carry its soft edge in alpha.</summary>
-    public static Material Shadow => s_shadow ??= new Material("Mat_Shadow", ShadingKind.Unlit) { Transparent = true };
+    public static Material Shadow => Resources.Cached("ModelMaterials.shadow", static () => new Material("Mat_Shadow", ShadingKind.Unlit) { Transparent = true });
 
     public static Material MakeAdditive(string name, ShadingKind shading = ShadingKind.Lit)
     {

@@ -11,12 +11,11 @@ namespace Game;
 public static class NoteModel
 {
     public static readonly Vector3 ModelCenter = new(0, 0.42f, 0);
-    private static Mesh? s_mesh;
 
     public static GameObject Build()
     {
         var root = new GameObject("Coin_001");
-        ModelParts.Part("Coin_001", root.Transform, s_mesh ??= NoteMesh(), ModelMaterials.Lit, ModelCenter);
+        ModelParts.Part("Coin_001", root.Transform, Resources.Cached("NoteModel.mesh", static () => NoteMesh()), ModelMaterials.Lit, ModelCenter);
         ModelParts.Node("CoinCollider", root.Transform, ModelCenter);
         return root;
     }

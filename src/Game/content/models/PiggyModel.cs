@@ -28,26 +28,23 @@ public static class PiggyModel
     public static readonly Vector3 BodyCenter = ModelCenter * Stretch;
     public static readonly Vector3 BodyRadii = ModelRadii * Stretch;
 
-    private static Mesh? s_body, s_eyes, s_ear, s_tail, s_leg;
-    private static readonly Material?[] s_skins = new Material?[SkinCount];
-
     /// <summary>The piggy wearing skin <paramref name="skin"/> (1..9).</summary>
     public static GameObject Build(int skin = 1)
     {
         var root = new GameObject("Piggy_Bank_001");
         var mat = SkinMaterial(skin);
-        var body = ModelParts.Part("Body", root.Transform, s_body ??= BodyMesh(), mat, BodyCenter);
+        var body = ModelParts.Part("Body", root.Transform, Resources.Cached("PiggyModel.body", static () => BodyMesh()), mat, BodyCenter);
         var bodyRenderer = body.GetComponent<MeshRenderer>()!;
         bodyRenderer.Skinned = true;
-        ModelParts.Part("Eyes", body.Transform, s_eyes ??= EyesMesh(), ModelMaterials.Lit);
+        ModelParts.Part("Eyes", body.Transform, Resources.Cached("PiggyModel.eyes", static () => EyesMesh()), ModelMaterials.Lit);
 
         var parts = new List<MeshRenderer>();
-        var ear = s_ear ??= EarMesh();
+        var ear = Resources.Cached("PiggyModel.ear", static () => EarMesh());
         // Ears sit on the crown, leaning out and a little forward.
         parts.Add(ModelParts.Part("Ear_L", body.Transform, ear, mat, new Vector3(-0.42f, 0.6f, 0.32f) * Stretch, new Vector3(-12, 0, 24)).GetComponent<MeshRenderer>()!);
         parts.Add(ModelParts.Part("Ear_R", body.Transform, ear, mat, new Vector3(0.42f, 0.6f, 0.32f) * Stretch, new Vector3(-12, 0, -24)).GetComponent<MeshRenderer>()!);
-        parts.Add(ModelParts.Part("Tail", body.Transform, s_tail ??= TailMesh(), mat, new Vector3(0, 0.18f, -1.02f) * Stretch).GetComponent<MeshRenderer>()!);
-        var leg = s_leg ??= LegMesh();
+        parts.Add(ModelParts.Part("Tail", body.Transform, Resources.Cached("PiggyModel.tail", static () => TailMesh()), mat, new Vector3(0, 0.18f, -1.02f) * Stretch).GetComponent<MeshRenderer>()!);
+        var leg = Resources.Cached("PiggyModel.leg", static () => LegMesh());
         string[] names = ["Leg_FL", "Leg_FR", "Leg_BL", "Leg_BR"];
         for (var i = 0; i < 4; i++)
         {
@@ -65,7 +62,7 @@ public static class PiggyModel
     public static Material SkinMaterial(int skin)
     {
         var i = Math.Clamp(skin, 1, SkinCount) - 1;
-        return s_skins[i] ??= MakeSkin(i + 1);
+        return Resources.Cached("PiggyModel.skins." + i.ToString(System.Globalization.CultureInfo.InvariantCulture), () => MakeSkin(i + 1));
     }
 
     /// <summary>Skins 7 and 8 flash through "_EmissionColor"; the others through an additive "_Color".</summary>

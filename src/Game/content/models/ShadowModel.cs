@@ -11,12 +11,11 @@ namespace Game;
 public static class ShadowModel
 {
     public const float LocalHeight = 4f;
-    private static Mesh? s_mesh;
 
     public static GameObject Build()
     {
         var root = new GameObject("Shadow");
-        ModelParts.Attach(root, s_mesh ??= ShadowMesh(), ModelMaterials.Shadow);
+        ModelParts.Attach(root, Resources.Cached("ShadowModel.mesh", static () => ShadowMesh()), ModelMaterials.Shadow);
         return root;
     }
 

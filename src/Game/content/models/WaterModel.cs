@@ -17,16 +17,11 @@ public static class WaterModel
     /// <summary>Texture repeats across the plane: one tile is about 14 units.</summary>
     public const float Tiles = 50f;
 
-    private static Mesh? s_plane, s_black;
-    private static readonly Material?[] s_water = new Material?[MapPartModel.MapTypeCount];
-    private static readonly Material?[] s_wave = new Material?[MapPartModel.MapTypeCount];
-    private static Material? s_blackMat;
-
     /// <summary>The water object wearing look <paramref name="look"/> (1..8).</summary>
     public static GameObject Build(int look = 1)
     {
         var root = new GameObject("Map_Water_001");
-        var plane = s_plane ??= PlaneMesh();
+        var plane = Resources.Cached("WaterModel.plane", static () => PlaneMesh());
         ModelParts.Part("Map_Water_Surface_001", root.Transform, plane, WaterMaterial(look), new Vector3(0, SurfaceHeight, 0));
         ModelParts.Part("Map_Water_Wave_001", root.Transform, plane, WaveMaterial(look), new Vector3(0, WaveHeight, 0), new Vector3(0, 37, 0));
         return root;
@@ -35,30 +30,30 @@ public static class WaterModel
     public static Material WaterMaterial(int look)
     {
         var i = Math.Clamp(look, 1, MapPartModel.MapTypeCount) - 1;
-        return s_water[i] ??= new Material("Mat_Water_00" + (i + 1), ShadingKind.Water)
+        return Resources.Cached("WaterModel.water." + i.ToString(System.Globalization.CultureInfo.InvariantCulture), () => new Material("Mat_Water_00" + (i + 1), ShadingKind.Water)
         {
             Transparent = true,
             Color = Color.White.WithAlpha(0.92f),
             MainTexture = WaterTexture(i),
-        };
+        });
     }
 
     public static Material WaveMaterial(int look)
     {
         var i = Math.Clamp(look, 1, MapPartModel.MapTypeCount) - 1;
-        return s_wave[i] ??= new Material("Mat_Wave_00" + (i + 1), ShadingKind.Water)
+        return Resources.Cached("WaterModel.wave." + i.ToString(System.Globalization.CultureInfo.InvariantCulture), () => new Material("Mat_Wave_00" + (i + 1), ShadingKind.Water)
         {
             Transparent = true,
             Color = Color.White.WithAlpha(0.7f),
             MainTexture = WaveTexture(i),
-        };
+        });
     }
 
     /// <summary>The dark stage behind bonus time: a wide night-violet sheet with little stars, just above the water.</summary>
     public static GameObject BuildBlackStage()
     {
         var root = new GameObject("Map_Black_001");
-        var mat = s_blackMat ??= new Material("Mat_Map_Black_001", ShadingKind.Unlit)
+        var mat = Resources.Cached("WaterModel.blackMat", static () => new Material("Mat_Map_Black_001", ShadingKind.Unlit)
         {
             Transparent = true,
             Color = Color.White.WithAlpha(0.82f),
@@ -67,8 +62,8 @@ public static class WaterModel
                 var d = TextureMaker.CellDistance(u + 0.3f * TextureMaker.Noise(u, v, 4, 3), v, 6, 6, true);
                 return Color.Lerp(Color.FromHex("#1B1536"), Color.FromHex("#FFF3B0"), TextureMaker.Inside(d, 0.05f, 0.04f));
             }),
-        };
-        ModelParts.Attach(root, s_black ??= PlaneMesh(), mat);
+        });
+        ModelParts.Attach(root, Resources.Cached("WaterModel.black", static () => PlaneMesh()), mat);
         root.Transform.LocalPosition = new Vector3(0, SurfaceHeight + 0.3f, 0);
         return root;
     }

@@ -10,10 +10,9 @@ namespace Game;
 /// </summary>
 public static class HudArt
 {
-    private static Sprite? s_bag, s_clock, s_rainbow, s_piggy, s_star, s_hand, s_keys, s_sofa;
 
     /// <summary>A pink shopping bag with a dark handle and a white heart.</summary>
-    public static Sprite Bag => s_bag ??= Draw("hud/bag", 128, p =>
+    public static Sprite Bag => Resources.Cached("HudArt.bag", static () => Draw("hud/bag", 128, p =>
     {
         var body = SignedDistance.RoundBox(p - new Vector2(0f, -0.2f), new Vector2(0.66f, 0.6f), 0.16f);
         var handle = MathF.Max(MathF.Abs((p - new Vector2(0f, 0.42f)).Length() - 0.34f) - 0.085f, -(p.Y - 0.42f));
@@ -24,10 +23,10 @@ public static class HudArt
         c = Layer(c, Palette.PinkDark, MathF.Max(flap, body));
         c = Layer(c, Palette.White, heart);
         return c;
-    });
+    }));
 
     /// <summary>A stopwatch: white face, navy rim and hands, a gold crown.</summary>
-    public static Sprite Clock => s_clock ??= Draw("hud/clock", 128, p =>
+    public static Sprite Clock => Resources.Cached("HudArt.clock", static () => Draw("hud/clock", 128, p =>
     {
         var centre = new Vector2(0f, -0.08f);
         var r = (p - centre).Length();
@@ -40,13 +39,13 @@ public static class HudArt
         c = Layer(c, Palette.Coral, SignedDistance.Segment(p, centre, centre + new Vector2(0.32f, -0.2f), 0.06f));
         c = Layer(c, Palette.Navy, r - 0.1f);
         return c;
-    });
+    }));
 
     /// <summary>Soft rainbow stripes, left to right (the bonus gauge's fill).</summary>
-    public static Sprite Rainbow => s_rainbow ??= MakeRainbow();
+    public static Sprite Rainbow => Resources.Cached("HudArt.rainbow", static () => MakeRainbow());
 
     /// <summary>A round pink piggy face (the size gauge's badge).</summary>
-    public static Sprite Piggy => s_piggy ??= Draw("hud/piggy", 128, p =>
+    public static Sprite Piggy => Resources.Cached("HudArt.piggy", static () => Draw("hud/piggy", 128, p =>
     {
         var head = (p - new Vector2(0f, -0.05f)).Length() - 0.72f;
         var earL = SdTriangle(p, new Vector2(-0.72f, 0.35f), new Vector2(-0.2f, 0.62f), new Vector2(-0.62f, 0.92f));
@@ -60,20 +59,20 @@ public static class HudArt
         c = Layer(c, Palette.PinkDark, nostrils);
         c = Layer(c, Palette.Navy, eyes);
         return c;
-    });
+    }));
 
     /// <summary>A gold star with a darker rim (the bonus gauge's badge).</summary>
-    public static Sprite Star => s_star ??= Draw("hud/star", 128, p =>
+    public static Sprite Star => Resources.Cached("HudArt.star", static () => Draw("hud/star", 128, p =>
     {
         var d = SignedDistance.Star5(p - new Vector2(0f, -0.06f), 0.9f, 0.48f);
         var c = Layer(Color.Clear, Palette.GoldDark, d - 0.06f);
         c = Layer(c, Palette.Gold, d + 0.04f);
         c = Layer(c, Palette.GoldLight, SignedDistance.Star5(p - new Vector2(-0.06f, 0.02f), 0.42f, 0.48f));
         return c;
-    });
+    }));
 
     /// <summary>A white cartoon hand pointing up with its finger, navy rim and a pink cuff (the tutorial's finger).</summary>
-    public static Sprite Hand => s_hand ??= Draw("hud/hand", 128, p =>
+    public static Sprite Hand => Resources.Cached("HudArt.hand", static () => Draw("hud/hand", 128, p =>
     {
         var finger = SignedDistance.Segment(p, new Vector2(-0.02f, 0.05f), new Vector2(-0.02f, 0.78f), 0.15f);
         var palm = SignedDistance.RoundBox(p - new Vector2(0.1f, -0.3f), new Vector2(0.36f, 0.3f), 0.2f);
@@ -90,10 +89,10 @@ public static class HudArt
             c = Layer(c, Palette.NavyLight, SignedDistance.Segment(p, new Vector2(x, -0.02f), new Vector2(x, -0.2f), 0.022f));
         }
         return c;
-    });
+    }));
 
     /// <summary>Four arrow keys in a cluster (the desktop's steering keys).</summary>
-    public static Sprite Keys => s_keys ??= Draw("hud/keys", 128, p =>
+    public static Sprite Keys => Resources.Cached("HudArt.keys", static () => Draw("hud/keys", 128, p =>
     {
         var c = Color.Clear;
         Span<Vector2> centres = [new(0f, 0.36f), new(-0.62f, -0.3f), new(0f, -0.3f), new(0.62f, -0.3f)];
@@ -110,10 +109,10 @@ public static class HudArt
             c = Layer(c, Palette.Navy, SdTriangle(q, tip, -d * 0.1f + side * 0.14f, -d * 0.1f - side * 0.14f));
         }
         return c;
-    });
+    }));
 
     /// <summary>A plump mint sofa with cushions (the tutorial's furniture).</summary>
-    public static Sprite Sofa => s_sofa ??= Draw("hud/sofa", 128, p =>
+    public static Sprite Sofa => Resources.Cached("HudArt.sofa", static () => Draw("hud/sofa", 128, p =>
     {
         var back = SignedDistance.RoundBox(p - new Vector2(0f, 0.2f), new Vector2(0.62f, 0.32f), 0.18f);
         var seat = SignedDistance.RoundBox(p - new Vector2(0f, -0.22f), new Vector2(0.7f, 0.2f), 0.12f);
@@ -128,7 +127,7 @@ public static class HudArt
         c = Layer(c, Palette.Teal, SignedDistance.Segment(p, new Vector2(0f, 0.42f), new Vector2(0f, -0.02f), 0.025f));
         c = Layer(c, Palette.Teal, SignedDistance.Segment(p, new Vector2(-0.62f, -0.04f), new Vector2(0.62f, -0.04f), 0.025f));
         return c;
-    });
+    }));
 
     private static Sprite MakeRainbow()
     {

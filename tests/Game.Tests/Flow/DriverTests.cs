@@ -1,0 +1,35 @@
+using System.Numerics;
+using Game;
+using Platform;
+
+namespace Game.Tests.Flow;
+
+public sealed class DriverTests : IDisposable
+{
+    private readonly GameDriver.Driver _d = new(seed: 3);
+
+    public void Dispose() => _d.Dispose();
+
+    [Fact]
+    public void Boots_plays_a_run_steered_by_touch_and_keys_and_comes_back_to_the_title()
+    {
+        _d.Boot();
+        var op = _d.EnterRun();
+        _d.StepUntilClockRuns(op, 1500);
+        var player = op.m_Player!.Transform;
+        var start = player.Position;
+
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        _d.TouchDown(centre, 5);
+        _d.TouchMove(centre + new Vector2(0f, 200f), 30);
+        _d.TouchUp();
+        _d.HoldKey(Key.W, 30);
+        Assert.True(Vector3.Distance(start, player.Position) > 1f, "the piggy did not move");
+
+        _d.StepUntil(() => !op.m_IsGame, 4000, "the run's end");
+        _d.ReturnToTitle();
+        Assert.True(_d.BackAtTitle);
+        Assert.Equal(0, _d.Engine.ErrorCount);
+        Assert.Equal(0, _d.Log.ErrorCount);
+    }
+}
