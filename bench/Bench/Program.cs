@@ -7,6 +7,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render-compare") return RenderComparison.Run();
+        if (args.Length > 0 && args[0] == "run-window") return RunWindowBench.Run(args);
         if (args.Length > 0 && args[0] == "physics-field")
         {
             PhysicsFieldBench.Run(args);

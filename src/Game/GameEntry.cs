@@ -31,5 +31,6 @@ public static class GameEntry
         AnimationReview.Register(engine);
         RunReview.Register(engine);
         ResultReview.Register(engine);
+        RouletteReview.Register(engine);
     }
 }

@@ -8,6 +8,7 @@ public static class DesktopGame
 {
     public static void Start(RaylibHost host, string? scene = null)
     {
+        host.Engine.Device.UrlOpener = new ShellUrlOpener(host.Engine.Log);
         GameEntry.Register(host.Engine);
         host.Engine.Scenes.LoadScene(scene ?? GameEntry.FirstScene);
     }

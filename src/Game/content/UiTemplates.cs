@@ -118,13 +118,14 @@ public static class UiTemplates
     {
         var arrowRoot = DefaultControls.CreateUiObject(name, parent);
         arrowRoot.SizeDelta = new Vector2(500f, 500f);
+        // The arrow sprite points up: at the top of its root it points outwards, the way the root is turned.
+        // Sized to read at the piggy's first size steps from the game camera.
         var arrow = DefaultControls.CreateImage("Image_Arrow", arrowRoot, UiArt.Icon(UiIcon.Arrow), color);
-        arrow.RectTransform.SizeDelta = new Vector2(90f, 90f);
-        arrow.RectTransform.AnchoredPosition = new Vector2(0f, 230f);
-        arrow.RectTransform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        arrow.RectTransform.SizeDelta = new Vector2(130f, 130f);
+        arrow.RectTransform.AnchoredPosition = new Vector2(0f, 330f);
         var badge = DefaultControls.CreateImage("Image_Icon", arrowRoot, UiArt.Circle(128), Palette.Cream);
-        badge.RectTransform.SizeDelta = new Vector2(80f, 80f);
-        badge.RectTransform.AnchoredPosition = new Vector2(0f, 160f);
+        badge.RectTransform.SizeDelta = new Vector2(110f, 110f);
+        badge.RectTransform.AnchoredPosition = new Vector2(0f, 220f);
         var icon = DefaultControls.CreateImage("Image", badge.RectTransform, UiArt.Icon(iconKind), iconColor);
         icon.RectTransform.Stretch();
         icon.RectTransform.OffsetMin = new Vector2(10f, 10f);

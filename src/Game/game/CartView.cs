@@ -40,7 +40,11 @@ public static class CartView
         var cart = CartModel.Build();
         cart.Transform.SetParent(cartRoot.Transform, false);
         cart.Transform.LocalScale = new Vector3(CartScale);
-        AddBasketColliders(cart.Transform);
+        // The cart rolls a little while the piggy turns; the basket's colliders stay level beside it,
+        // since colliders without a body that move under resting pieces let them drop through.
+        var basket = ModelParts.Node("cart_Basket", cartRoot.Transform);
+        basket.Transform.LocalScale = new Vector3(CartScale);
+        AddBasketColliders(basket.Transform);
 
         var camGo = new GameObject(CameraName);
         camGo.Transform.SetParent(cartRoot.Transform, false);

@@ -60,6 +60,14 @@ public sealed partial class GamePlayerController : Component
     /// <summary>A rival's or the title piggy's step in <see cref="ProcMode.Move"/>: its driver's ProcMove.</summary>
     partial void ProcComMove();
 
+    /// <summary>The game camera's distance change, asked for by the growth code.</summary>
+    partial void SetCameraChangeDist(float toDist)
+    {
+        // Outside a run (the title's demo piggy) the camera looking at it is the main one.
+        var cam = m_GmOpe is not null && m_GmOpe ? m_GmOpe.m_GmCamera : Camera.Main;
+        cam?.GetComponent<GameCameraController>()?.SetChangeDist(toDist);
+    }
+
     /// <summary>True for the human player (object name without "Com"); set when the component starts.</summary>
     public bool m_IsPlayer;
 
@@ -102,8 +110,6 @@ public sealed partial class GamePlayerController : Component
     public GameOperator? m_GmOpe;
 
     [NonCloned] public Animator? m_Animator;
-    [NonCloned] private Rigidbody? _body;
-    [NonCloned] private Transform? _tiltCart;
 
     /// <summary>Set while the run is paused: the touch under way is dropped and steering waits for a fresh one.</summary>
     private bool _waitFreshTouch;
@@ -111,7 +117,18 @@ public sealed partial class GamePlayerController : Component
     [NonCloned] private bool _drivesVirtualFinger;
     [NonCloned] private bool _started;
 
-    public void SetGameOperator(GameOperator? gmOpe) => m_GmOpe = gmOpe;
+    /// <summary>
+    /// Joins a run. The player's piggy also gets its two radar arrows (boxes and ATMs) and takes the game
+    /// camera's distance as its base camera distance.
+    /// </summary>
+    public void SetGameOperator(GameOperator? gmOpe)
+    {
+        m_GmOpe = gmOpe;
+        if (GameObject.Name.Contains("Com", StringComparison.Ordinal) || gmOpe is null) return;
+        AddComponent<GameRadarController>().SetRadarInfo(gmOpe, gmOpe.GetCardboardRadar(), GameObject, "Box");
+        AddComponent<GameRadarController>().SetRadarInfo(gmOpe, gmOpe.GetATMRadar(), GameObject, "ATM");
+        if (gmOpe.m_GmCamera?.GetComponent<GameCameraController>() is { } cam) m_CameraDist = cam.GetDist();
+    }
 
     public int GetItems() => m_Items;
 
@@ -126,16 +143,9 @@ public sealed partial class GamePlayerController : Component
     protected override void Start()
     {
         m_IsPlayer = !GameObject.Name.Contains("Com", StringComparison.Ordinal);
-        m_Animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
-        _body = GetComponent<Rigidbody>();
-        _tiltCart = m_IsPlayer ? FindCart() : null;
+        m_Animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
+        // Skin, scale, status record and speeds, the cart camera and the cart.
         StartPickups();
-
-        var speedAdd = SpeedAdd(m_IsPlayer);
-        m_DefaultSpeed = speedAdd * DefaultMaxMoveSpeed;
-        m_NowMaxSpeed = m_DefaultSpeed;
-        m_DefaultSpeedMax = MaxMoveSpeed * speedAdd;
-
         _started = true;
         if (m_IsPlayer && m_GmOpe is not null) DriveVirtualFinger(true);
     }
@@ -153,28 +163,6 @@ public sealed partial class GamePlayerController : Component
         if (on == _drivesVirtualFinger || !Engine.HasCurrent) return;
         _drivesVirtualFinger = on;
         Input.VirtualFingerEnabled = on;
-    }
-
-    /// <summary>The speed multiplier: the player's from its speed level, everyone else's from status record 0.</summary>
-    private static float SpeedAdd(bool isPlayer)
-    {
-        var datas = GD_Status.GetDatas();
-        if (datas.Count == 0) return 1f;
-        return GD_Status.GetData(isPlayer ? AppCommon.GetStatusSpeedIdx() : 0).m_SpeedAdd;
-    }
-
-    /// <summary>The model "cart" beside the last camera whose name holds "Cart" (the cart camera's view).</summary>
-    private static Transform? FindCart()
-    {
-        Transform? cart = null;
-        var cameras = Camera.AllCameras;
-        for (var i = 0; i < cameras.Count; i++)
-        {
-            var cam = cameras[i];
-            if (!cam.GameObject.Name.Contains("Cart", StringComparison.Ordinal)) continue;
-            cart = cam.Transform.Parent?.Find("cart");
-        }
-        return cart;
     }
 
     // ---- modes -----------------------------------------------------------------------------------
@@ -199,6 +187,7 @@ public sealed partial class GamePlayerController : Component
     public void SetProcMode(ProcMode mode)
     {
         if (mode == m_ProcMode) return;
+        if (m_ProcMode == ProcMode.Clash) m_IsClash = false;
         if (m_ProcMode == ProcMode.Move)
         {
             m_MinMoveSpeed = 0f;
@@ -212,10 +201,12 @@ public sealed partial class GamePlayerController : Component
         if (!flag && m_AnimNo == AnimNo.Walk) return;
         m_Animator?.Play(WalkAnime);
         m_AnimNo = AnimNo.Walk;
+        PaceWalk();
     }
 
     public void SetNoneAnim()
     {
+        if (m_Animator is not null) m_Animator.Speed = 1f;
         m_Animator?.Play(StayAnime);
         m_AnimNo = AnimNo.None;
     }
@@ -223,8 +214,26 @@ public sealed partial class GamePlayerController : Component
     public void SetClashAnim()
     {
         if (m_AnimNo == AnimNo.Clash) return;
+        if (m_Animator is not null) m_Animator.Speed = 1f;
         m_Animator?.Play(ClashAnime);
         m_AnimNo = AnimNo.Clash;
+    }
+
+    /// <summary>Trot cadence at the first size step and top speed 6.25: the walk clip's own pace.</summary>
+    private const float WalkPaceReference = DefaultMaxMoveSpeed / 0.5f;
+
+    /// <summary>
+    /// The trot keeps pace with the ground: its cadence follows the top speed over the piggy's size, so
+    /// the feet do not skate when it speeds up and a big piggy lumbers along with slow, heavy steps.
+    /// </summary>
+    private void PaceWalk()
+    {
+        if (m_Animator is null) return;
+        var scale = Transform.LocalScale.X;
+        // The rival driver walks at its own fixed speed.
+        var speed = m_IsPlayer ? m_NowMaxSpeed : GameComOperator.Speed;
+        var pace = scale > 1e-3f && speed > 0f ? speed / scale / WalkPaceReference : 1f;
+        m_Animator.Speed = Math.Clamp(pace, 0.45f, 1.6f);
     }
 
     protected override void Update()
@@ -253,6 +262,7 @@ public sealed partial class GamePlayerController : Component
         {
             if (!m_IsMove) return;
             SetWalkAnim(false);
+            PaceWalk();
             ProcComMove();
             return;
         }
@@ -297,6 +307,7 @@ public sealed partial class GamePlayerController : Component
     {
         if (!m_IsMove) return;
         SetWalkAnim(false);
+        PaceWalk();
         var delta = pos - m_TapPosion;
         var f = delta.Length() < 0.1f ? 0f : 1f;
         if (!m_IsReachMaxDistance && m_DebugIsChangeMovement)
@@ -355,17 +366,19 @@ public sealed partial class GamePlayerController : Component
     {
         if (!m_IsPlayer || m_ProcMode != ProcMode.Move) return;
         if (m_DebugIsChangeMovement) Transform.Rotation = m_MovingQuate;
-        if (_tiltCart is null) return;
+        if (!m_Cart) return;
+        var cart = m_Cart!.Transform;
         var yaw = MathUtil.Wrap360(Transform.EulerAngles.Y);
         var target = yaw > 225f && yaw < 315f ? CartTiltAngle : yaw > 45f && yaw < 135f ? -CartTiltAngle : 0f;
-        var e = _tiltCart.LocalEulerAngles;
+        var e = cart.LocalEulerAngles;
         e.Z = MathUtil.LerpAngle(e.Z, target, 0.5f);
-        _tiltCart.LocalEulerAngles = e;
+        cart.LocalEulerAngles = e;
     }
 
     /// <summary>A bump never leaves the piggy drifting.</summary>
     protected override void OnCollisionExit(Collision collision)
     {
-        if (_body is not null) _body.Velocity = Vector3.Zero;
+        var body = m_RigidBody is not null && m_RigidBody ? m_RigidBody : m_RigidBody = GetComponent<Rigidbody>();
+        if (body is not null) body.Velocity = Vector3.Zero;
     }
 }

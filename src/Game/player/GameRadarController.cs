@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>
 /// One radar arrow around the player's piggy: it points to the nearest field object of one kind
 /// (cardboard boxes or ATMs) and shows only while that object is off screen. The arrow is re-aimed
-/// five times a second and turns there in 0.3 s while its icon stays upright.
+/// five times a second and turns there in 0.3 s while its icon turns back, staying upright.
 /// </summary>
 public sealed class GameRadarController : Component
 {
@@ -30,8 +30,11 @@ public sealed class GameRadarController : Component
     [NonCloned] public Image? m_IconImage;
     [NonCloned] public Image? m_IconBG;
 
-    [NonCloned] private Tween? _radarTurn;
-    [NonCloned] private Tween? _iconTurn;
+    // The turn under way: a linear 0.3 s turn of the element's roll from one angle to the next (the icon
+    // turns the opposite way). Stepped here rather than by a tween, so the radar allocates nothing.
+    private float _turnFrom;
+    private float _turnBy;
+    private float _turnTime = TurnTime;
 
     public void SetRadarInfo(GameOperator? gmope, GameObject? radar, GameObject? pl, string targetTag)
     {
@@ -55,6 +58,7 @@ public sealed class GameRadarController : Component
         if (m_IconImage is not null) m_IconImage.Enabled = show;
         if (m_IconBG is not null) m_IconBG.Enabled = show;
 
+        StepTurn(Time.DeltaTime);
         m_Timer += Time.DeltaTime;
         if (m_Timer <= RetargetTime) return;
         m_Timer = 0f;
@@ -81,14 +85,23 @@ public sealed class GameRadarController : Component
         }
     }
 
+    /// <summary>Aims at the target: a fresh 0.3 s turn from where the arrow is now, the short way round.</summary>
     private void Turn()
     {
         if (!m_Radar || !m_Player) return;
         var d = m_Target!.Transform.Position - m_Player!.Transform.Position;
         var yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
-        _radarTurn?.Stop();
-        _iconTurn?.Stop();
-        _radarTurn = Tweener.RotateTo(m_Radar!, new Vector3(0f, 0f, -yaw), TurnTime, Ease.Linear, isLocal: true);
-        if (m_Icon) _iconTurn = Tweener.RotateTo(m_Icon!, new Vector3(0f, 0f, yaw), TurnTime, Ease.Linear, isLocal: true);
+        _turnFrom = m_Radar!.Transform.LocalEulerAngles.Z;
+        _turnBy = MathUtil.DeltaAngle(_turnFrom, -yaw);
+        _turnTime = 0f;
+    }
+
+    private void StepTurn(float dt)
+    {
+        if (_turnTime >= TurnTime || !m_Radar) return;
+        _turnTime = MathF.Min(_turnTime + dt, TurnTime);
+        var z = _turnFrom + _turnBy * (_turnTime / TurnTime);
+        m_Radar!.Transform.LocalEulerAngles = new Vector3(0f, 0f, z);
+        if (m_Icon) m_Icon!.Transform.LocalEulerAngles = new Vector3(0f, 0f, -z);
     }
 }

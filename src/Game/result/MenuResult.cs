@@ -205,6 +205,7 @@ public sealed class MenuResult : Component
         if (TextOf(TextNo.RankExp) is { } rankExp) rankExp.Content = SetSliderRankText((int)Fmod(exp, m_NeedExp), (int)m_NeedExp);
 
         m_BeforePlayerExp = exp;
+        m_RankExpShownNow = -1;
         SetPopUpBack(false);
         if (m_PopUpBack?.GetComponent<Image>() is { } back) back.Color = AppCommon.MasKColor;
         m_Buttons[(int)BtnNo.Title]?.GameObject.SetActive(false);
@@ -256,8 +257,17 @@ public sealed class MenuResult : Component
     public void SetRankExp(float exp)
     {
         if (m_ExpSlider is not null) m_ExpSlider.Value = exp == 0f ? 0f : Fraction(exp / m_NeedExp);
-        if (TextOf(TextNo.RankExp) is { } text) text.Content = SetSliderRankText((int)Fmod(exp, m_NeedExp), (int)m_NeedExp);
+        var now = (int)Fmod(exp, m_NeedExp);
+        var need = (int)m_NeedExp;
+        // The bar moves every frame; its text is only written again when a number changes.
+        if (now == m_RankExpShownNow && need == m_RankExpShownNeed) return;
+        m_RankExpShownNow = now;
+        m_RankExpShownNeed = need;
+        if (TextOf(TextNo.RankExp) is { } text) text.Content = SetSliderRankText(now, need);
     }
+
+    private int m_RankExpShownNow = -1;
+    private int m_RankExpShownNeed = -1;
 
     public void SetRankUp()
     {
@@ -332,15 +342,23 @@ public sealed class MenuResult : Component
         var path = InteriorTexturePath + data.m_Id.ToString("00", CultureInfo.InvariantCulture);
         if (data.m_Id == 40 && data.m_Name.Length > 0) path += "_0" + data.m_Name[^1];
         var sprite = Resources.Load<Sprite>(path);
-        if (sprite is null) Debug.Log("取得失敗 : " + path + "!!!!!!!");
+        // The shop's pictures may be rendered textures rather than sprites; either will do.
+        var texture = sprite is null ? Resources.Load<Texture>(path) : null;
+        if (sprite is null && texture is null) Debug.Log("取得失敗 : " + path + "!!!!!!!");
         var image = m_UnLock_PopUp.Transform.Find("Image_Interior")?.GameObject;
         if (image?.GetComponent<Image>() is { } img)
         {
             img.Sprite = sprite;
             image.SetActive(sprite is not null);
         }
+        var raw = m_UnLock_PopUp.Transform.Find("RawImage_Interior")?.GameObject;
+        if (raw?.GetComponent<RawImage>() is { } rawImage)
+        {
+            rawImage.Texture = texture;
+            raw.SetActive(texture is not null);
+        }
         // Without a picture the popup shows its gift badge instead.
-        m_UnLock_PopUp.Transform.Find("Image_Gift")?.GameObject.SetActive(sprite is null);
+        m_UnLock_PopUp.Transform.Find("Image_Gift")?.GameObject.SetActive(sprite is null && texture is null);
         if (m_UnLock_PopUp.Transform.Find("Text_Name")?.GameObject.GetComponent<Text>() is { } name) name.Content = data.m_DispName;
     }
 

@@ -20,8 +20,8 @@ public static class MenuResultScene
     public const float CellHeight = 84f;
     public static readonly Vector2 RegisterPosition = new(0f, -770f);
     public static readonly Vector2 RegisterSize = new(940f, 580f);
-    public static readonly Vector2 VideoButtonPosition = new(0f, -645f);
-    public static readonly Vector2 TitleButtonPosition = new(0f, -840f);
+    public static readonly Vector2 VideoButtonPosition = new(0f, -690f);
+    public static readonly Vector2 TitleButtonPosition = new(0f, -862f);
 
     public static void Build(Scene scene)
     {
@@ -34,13 +34,15 @@ public static class MenuResultScene
         BuildSheet(root);
         BuildRegister(root);
         BuildVideoButtons(root);
-        GameUi.CandyButton("Button_Title", root, "CONTINUE", GameUi.Center, TitleButtonPosition, new Vector2(560f, 150f), Palette.Mint, Palette.TealDark, 76);
+        // Everything the screen shows later starts hidden, so the frame the canvas appears is clean.
+        GameUi.CandyButton("Button_Title", root, "CONTINUE", GameUi.Center, TitleButtonPosition, new Vector2(540f, 136f), Palette.Mint, Palette.TealDark, 76).GameObject.SetActive(false);
         BuildRankUpPopUp(root);
         BuildUnlockPopUp(root);
 
         var back = DefaultControls.CreateImage("Button_PopUpBack", root, UiArt.White, AppCommon.MasKColor);
         back.RectTransform.Stretch();
         back.GameObject.AddComponent<Button>().Transition = SelectionTransition.None;
+        back.GameObject.SetActive(false);
 
         RoulettePanel.Build("Roulette", root, false);
         BuildReviewDialog(root);
@@ -229,12 +231,14 @@ public static class MenuResultScene
 
     private static void BuildVideoButtons(Transform root)
     {
-        var grey = GameUi.Pill("Image_GetMorePoints_GrayedOut", root, GameUi.Center, new Vector2(0.5f, 0.5f), VideoButtonPosition, new Vector2(640f, 150f), AppCommon.NotableColor);
+        var grey = GameUi.Pill("Image_GetMorePoints_GrayedOut", root, GameUi.Center, new Vector2(0.5f, 0.5f), VideoButtonPosition, new Vector2(640f, 140f), AppCommon.NotableColor);
         VideoLabel(grey, Palette.White, Palette.NavyLight);
+        grey.GameObject.SetActive(false);
 
-        var button = GameUi.CandyButton("Button_GetMorePoints", root, string.Empty, GameUi.Center, VideoButtonPosition, new Vector2(640f, 150f), Palette.Orange, Palette.CoralDark, 64);
+        var button = GameUi.CandyButton("Button_GetMorePoints", root, string.Empty, GameUi.Center, VideoButtonPosition, new Vector2(640f, 140f), Palette.Orange, Palette.CoralDark, 64);
         VideoLabel(button.RectTransform, Palette.White, Palette.CoralDark);
         Tweener.ScaleTo(button.GameObject, new Vector3(1.05f, 1.05f, 1f), 0.6f, Ease.InOutSine).SetLoop(TweenLoop.PingPong);
+        button.GameObject.SetActive(false);
     }
 
     /// <summary>"BONUS SPIN" with the spins left in a round badge "Text_n" at its right end.</summary>
@@ -242,7 +246,8 @@ public static class MenuResultScene
     {
         var play = DefaultControls.CreateImage("Image_Play", parent, UiArt.Icon(UiIcon.Arrow), color);
         play.RaycastTarget = false;
-        play.RectTransform.Place(GameUi.LeftCenter, new Vector2(0.5f, 0.5f), new Vector2(80f, 0f), new Vector2(80f, 80f));
+        play.RectTransform.Place(GameUi.LeftCenter, new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(76f, 76f));
+        play.RectTransform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
         var label = DefaultControls.CreateText("Text_GetMorePoints", parent, "BONUS SPIN", 62, color);
         label.RaycastTarget = false;
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
@@ -257,9 +262,18 @@ public static class MenuResultScene
         n.RectTransform.Place(GameUi.RightCenter, new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(96f, 96f));
     }
 
+    /// <summary>A dimming far beyond the popup, so it reads over the receipt while it grows in.</summary>
+    private static void Dim(RectTransform popUp)
+    {
+        var dim = DefaultControls.CreateImage("Image_Dim", popUp, UiArt.White, Palette.Shade.WithAlpha(0.45f));
+        dim.RaycastTarget = false;
+        dim.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8000f, 8000f));
+    }
+
     private static void BuildRankUpPopUp(Transform root)
     {
         var popUp = GameUi.Node("Image_PopUp_RankUp", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(760f, 760f));
+        Dim(popUp);
         var burst = DefaultControls.CreateImage("Image_Burst", popUp, ResultArt.Burst(), Color.White);
         burst.RaycastTarget = false;
         burst.RectTransform.Stretch();
@@ -279,18 +293,26 @@ public static class MenuResultScene
     private static void BuildUnlockPopUp(Transform root)
     {
         var popUp = GameUi.Node("Image_PopUp_Unlocked", root, GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(800f, 760f));
+        Dim(popUp);
         GameUi.Panel(popUp, Palette.Cream, 70).RaycastTarget = false;
-        GameUi.Rim(popUp, Palette.Gold, 12);
+        var rim = DefaultControls.CreateImage("Rim", popUp, UiArt.RoundedOutline(70, 12), Palette.Gold);
+        rim.RaycastTarget = false;
+        rim.RectTransform.Stretch();
         var ribbon = GameUi.Pill("Image_Ribbon", popUp, GameUi.TopCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(620f, 130f), Palette.Pink);
         var title = GameUi.BigText("Text_Title", ribbon, "NEW ITEM!", 84, Palette.White, Palette.PinkDark, Vector2.Zero, new Vector2(600f, 120f), 6f);
         title.RaycastTarget = false;
         var disc = DefaultControls.CreateImage("Image_Disc", popUp, UiArt.Circle(256), Palette.SkyLight);
         disc.RaycastTarget = false;
+        disc.Type = ImageType.Simple;
         disc.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(380f, 380f));
         var picture = DefaultControls.CreateImage("Image_Interior", popUp, null, Color.White);
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
         picture.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(340f, 340f));
+        var rendered = DefaultControls.CreateRawImage("RawImage_Interior", popUp, null);
+        rendered.RaycastTarget = false;
+        rendered.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(340f, 340f));
+        rendered.GameObject.SetActive(false);
         var gift = GameUi.Icon("Image_Gift", popUp, HudArt.Bag, 260f, new Vector2(0f, 60f), GameUi.Center);
         gift.GameObject.SetActive(false);
         var name = DefaultControls.CreateText("Text_Name", popUp, string.Empty, 64, Palette.Navy);

@@ -27,6 +27,7 @@ public sealed class ReceiptPenStroke : Component
     public void Play()
     {
         Bind();
+        FitToDigits();
         m_Timer = 0f;
         m_IsPlaying = true;
         Apply(0f);
@@ -40,6 +41,14 @@ public sealed class ReceiptPenStroke : Component
             m_Cover ??= Transform.Find("Image_Cover")?.GameObject.GetComponent<Image>();
             m_Pen ??= Transform.Find("Image_Pen") as RectTransform;
         }
+    }
+
+    /// <summary>Spans the mark over the number as it is written now (numbers are right-aligned).</summary>
+    private void FitToDigits()
+    {
+        if (Transform is not RectTransform rt || Transform.Parent?.GameObject.GetComponent<Text>() is not { } digits) return;
+        var width = MathF.Max(60f, digits.PreferredWidth + (m_Kind == Kind.Line ? 36f : 24f));
+        rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
     }
 
     protected override void Update()
@@ -65,7 +74,7 @@ public sealed class ReceiptPenStroke : Component
             var width = (Transform as RectTransform)?.Rect.Width ?? 0f;
             // A little up-and-down as the pen writes each digit.
             var bob = MathF.Sin(t * MathF.PI * 10f) * 10f;
-            m_Pen.AnchoredPosition = new Vector2(-width * 0.5f + width * t, 40f + bob);
+            m_Pen.AnchoredPosition = new Vector2(-width * 0.5f + width * t, -6f + bob);
             m_Pen.GameObject.SetActive(t < 1f);
         }
     }

@@ -33,6 +33,7 @@ public static class RoulettePanel
 
         var shadow = DefaultControls.CreateImage("Image_Shadow", panel, UiArt.Circle(256), Palette.Shade.WithAlpha(0.35f));
         shadow.RaycastTarget = false;
+        shadow.Type = ImageType.Simple;
         shadow.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), WheelCentre + new Vector2(0f, -16f), new Vector2(WheelSize + 30f, WheelSize + 30f));
 
         var wheel = DefaultControls.CreateImage("Image_Roulette", panel, WheelSprite(), Color.White);
@@ -58,6 +59,7 @@ public static class RoulettePanel
         }
         var hub = DefaultControls.CreateImage("Image_Hub", wheel.RectTransform, UiArt.Circle(256), Palette.Cream);
         hub.RaycastTarget = false;
+        hub.Type = ImageType.Simple;
         hub.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f));
         var star = DefaultControls.CreateImage("Image_Star", hub.RectTransform, UiArt.Icon(UiIcon.Star), Palette.Gold);
         star.RaycastTarget = false;

@@ -82,6 +82,7 @@ public sealed class RewardedVideoCard : Component
 
         var disc = DefaultControls.CreateImage("Image_WheelBack", panel, UiArt.Circle(256), Palette.Pink);
         disc.RaycastTarget = false;
+        disc.Type = ImageType.Simple;
         disc.RectTransform.Place(GameUi.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(250f, 250f));
         var wheel = DefaultControls.CreateImage("Image_Wheel", disc.RectTransform, UiArt.Icon(UiIcon.Star), Palette.Lemon);
         wheel.RaycastTarget = false;

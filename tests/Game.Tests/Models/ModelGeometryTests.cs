@@ -75,20 +75,21 @@ public class ModelGeometryTests
     }
 
     [Fact]
-    public void Shadow_is_a_unit_disc_dark_in_the_middle_and_clear_at_the_rim()
+    public void Shadow_is_a_soft_disc_dark_in_the_middle_and_clear_at_the_rim()
     {
         using var host = new HeadlessHost();
         var mesh = ShadowModel.Build().GetComponent<MeshFilter>()!.SharedMesh!;
         var b = mesh.Bounds;
-        Assert.InRange(b.Size.X, 0.99f, 1.01f);
-        Assert.InRange(b.Size.Z, 0.99f, 1.01f);
+        // A little wider than a unit, so the shadow's soft rim shows beyond a piggy's body.
+        Assert.InRange(b.Size.X, 1.2f, 1.3f);
+        Assert.InRange(b.Size.Z, 1.2f, 1.3f);
         // Flattened by the game's y scale of 0.01, it lies a few hundredths above the street.
         Assert.InRange(b.Center.Y * 0.01f, 0.03f, 0.06f);
         for (var i = 0; i < mesh.VertexCount; i++)
         {
             var r = new Vector2(mesh.Vertices[i].X, mesh.Vertices[i].Z).Length();
             if (r < 1e-4f) Assert.True(mesh.Colors[i].A > 0.3f);
-            if (r > 0.499f) Assert.Equal(0f, mesh.Colors[i].A);
+            if (r > b.Size.X * 0.5f - 1e-3f) Assert.Equal(0f, mesh.Colors[i].A);
         }
         Assert.True(ModelMaterials.Shadow.Transparent);
     }

@@ -22,6 +22,8 @@ public sealed class SteeringTests : IDisposable
         var go = new GameObject("Player") { Tag = "Player" };
         _pl = go.AddComponent<GamePlayerController>();
         Host.Step();
+        // No tables are loaded here: the top speed of speed multiplier 1 at the first size step.
+        _pl.m_NowMaxSpeed = Speed;
         _pl.SetMove(true);
     }
 
@@ -59,6 +61,7 @@ public sealed class SteeringTests : IDisposable
         Move(205f, 298f, 29);   // within 5 pixels of it: no turn
         Near(new Vector3(0f, 0f, 30 * Speed * Frame), Piggy.Position);
         Near(Vector3.UnitZ, Piggy.Forward);
+        Assert.Equal(GamePlayerController.AnimNo.Walk, _pl.m_AnimNo);
         Up();
         var stop = Piggy.Position;
         Host.Step(20);
@@ -229,5 +232,32 @@ public sealed class SteeringTests : IDisposable
         Move(301f, 400f);
         Move(301f, 500f, 10);
         Near(Vector3.UnitZ, Piggy.Forward);
+    }
+
+    /// <summary>The cart rolls halfway to ±6° each frame while the piggy heads left or right, and back when it does not.</summary>
+    [Theory]
+    [InlineData(100f, 0f, -6f)]   // heading +x (yaw 90)
+    [InlineData(-100f, 0f, 6f)]   // heading −x (yaw 270)
+    [InlineData(0f, 100f, 0f)]    // away from the camera
+    [InlineData(50f, 90f, 0f)]    // yaw 29: not yet a turn
+    public void The_cart_rolls_towards_the_side_the_piggy_heads(float dx, float dy, float roll)
+    {
+        var view = new GameObject("CartRoot");
+        new GameObject("CartCamera").AddComponent<Camera>().Transform.SetParent(view.Transform, false);
+        var cart = new GameObject("cart");
+        cart.Transform.SetParent(view.Transform, false);
+        var go = new GameObject("Player");
+        var pl = go.AddComponent<GamePlayerController>();
+        Host.Step();
+        pl.m_NowMaxSpeed = Speed;
+        pl.SetMove(true);
+        Down(300f, 400f);
+        Move(301f, 400f);
+        cart.Transform.LocalEulerAngles = new Vector3(0f, 0f, 3f);
+        Move(301f + dx, 400f + dy);
+        var first = MathUtil.DeltaAngle(0f, cart.Transform.LocalEulerAngles.Z);
+        Assert.Equal((3f + roll) * 0.5f, first, 2);
+        Host.Step(20);
+        Assert.Equal(roll, MathUtil.DeltaAngle(0f, cart.Transform.LocalEulerAngles.Z), 2);
     }
 }

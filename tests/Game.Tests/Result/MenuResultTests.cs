@@ -188,6 +188,26 @@ public sealed class MenuResultTests : IDisposable
     }
 
     [Fact]
+    public void A_video_that_closes_without_a_reward_gives_no_spin_and_brings_continue_back_at_once()
+    {
+        var screen = _h.Show(1000, 1);
+        _h.StepTo(MenuResult.MenuPhase.Update);
+        // The reward notice is lost on its way: only the close arrives.
+        _h.App.SetRewardedVideoAdRewardedCallback(null);
+        _h.Tap("Button_GetMorePoints");
+        var sawRoulette = false;
+        _h.Host.StepUntil(() =>
+        {
+            sawRoulette |= _h.IsShown("Roulette");
+            return screen.m_MenuPhase == MenuResult.MenuPhase.Update;
+        }, 400);
+        Assert.False(sawRoulette);
+        Assert.True(_h.IsShown("Button_Title"));
+        Assert.False(_h.IsShown("Button_GetMorePoints"));
+        Assert.Equal((0, 1000), (screen.m_AdsUpdateNum, screen.m_GetPoint));
+    }
+
+    [Fact]
     public void A_score_of_zero_offers_no_video_adds_nothing_and_flies_no_coins()
     {
         AppCommon.SetHaveCoin(500);

@@ -4,8 +4,8 @@ using Platform;
 namespace Game;
 
 /// <summary>
-/// The blob shadow ("Prefab/Shadow"): a soft dark disc 1 unit across on the root itself, fading to
-/// clear at its rim. The game flattens it to a y scale of 0.01, so the disc sits 4 units up in local
+/// The blob shadow ("Prefab/Shadow"): a soft dark disc on the root itself, a 0.9-unit core fading to
+/// clear at 1.25 units across, so a piggy's shadow shows a rim beyond its body from the game camera. The game flattens it to a y scale of 0.01, so the disc sits 4 units up in local
 /// space: a few hundredths above the ground, clear of the street surfaces.
 /// </summary>
 public static class ShadowModel
@@ -23,8 +23,8 @@ public static class ShadowModel
     {
         var b = new MeshBuilder();
         const int sides = 24;
-        float[] radii = [0f, 0.28f, 0.4f, 0.5f];
-        float[] alpha = [0.42f, 0.36f, 0.2f, 0f];
+        float[] radii = [0f, 0.3f, 0.45f, 0.625f];
+        float[] alpha = [0.5f, 0.44f, 0.24f, 0f];
         var rings = new int[radii.Length, sides];
         var c = Palette.Shade;
         for (var r = 0; r < radii.Length; r++)
