@@ -252,12 +252,16 @@ internal static class Program
         return used + AppCommon.GetPlayerExp();
     }
 
-    /// <summary>Every game object in every loaded scene, inactive ones included.</summary>
+    /// <summary>
+    /// Every game object in every loaded scene, inactive ones included, but for the put-away result
+    /// screen, which keeps the last receipt (one line per piece bought) until the next result.
+    /// </summary>
     private static int CountObjects(Engine engine)
     {
         var n = 0;
         foreach (var scene in engine.Scenes.AllScenes())
         {
+            if (scene.Name == MenuResultScene.SceneName) continue;
             var roots = scene.GetRootGameObjects();
             for (var i = 0; i < roots.Count; i++) n += CountTree(roots[i].Transform);
         }
