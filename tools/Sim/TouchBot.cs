@@ -17,7 +17,7 @@ internal sealed class TouchBot
     private const float FingerReach = 140f;
     private const float GiveUpSeconds = 6f;
     private const float ForgetSeconds = 10f;
-    private const float LookAhead = 3f;
+    private const float LookAhead = 4f;
 
     private readonly Driver _driver;
     private readonly Dictionary<GameObject, float> _givenUp = new();
@@ -29,6 +29,9 @@ internal sealed class TouchBot
     private Vector2 _anchor;
     private Vector3 _lastPos;
     private int _stuckFrames;
+    private int _holdFrames;
+    private float _bestDistance;
+    private float _progressTime;
 
     public TouchBot(Driver driver) => _driver = driver;
 
@@ -72,12 +75,34 @@ internal sealed class TouchBot
             Lift();
             return;
         }
+        // A target that comes no nearer for a while (something in the way) is given up.
+        var distance = Vector3.Distance(here, _target.Transform.Position);
+        _progressTime += dt;
+        if (distance < _bestDistance - 0.5f)
+        {
+            _bestDistance = distance;
+            _progressTime = 0f;
+        }
+        else if (_progressTime > 1.5f)
+        {
+            _givenUp[_target] = _clock;
+            _target = null;
+            return;
+        }
         if (!_down)
         {
             _anchor = new Vector2(_driver.Engine.Screen.Width * 0.5f, _driver.Engine.Screen.Height * 0.4f);
             _driver.Input.PointerDown(_anchor);
             _driver.Input.PointerMove(_anchor);
             _down = true;
+            _holdFrames = 2;
+            return;
+        }
+        // The piggy takes its heading from where the finger was on its first held frame, so the finger
+        // rests there a moment before it slides.
+        if (_holdFrames > 0)
+        {
+            _holdFrames--;
             return;
         }
         // Screen up is away from the camera, along +z on the ground.
@@ -118,6 +143,8 @@ internal sealed class TouchBot
     {
         _target = null;
         _targetTime = 0f;
+        _bestDistance = float.MaxValue;
+        _progressTime = 0f;
         _forget.Clear();
         foreach (var (go, when) in _givenUp)
             if (_clock - when > ForgetSeconds || !go) _forget.Add(go);
