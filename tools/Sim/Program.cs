@@ -48,6 +48,7 @@ internal static class Program
         using var driver = new Driver(seed);
         driver.Engine.RethrowErrors = false;
         var fuzz = new RandomPlayer(driver, seed);
+        var spender = random ? null : new Spender();
         var baseline = -1;
         try
         {
@@ -55,6 +56,11 @@ internal static class Program
             for (var i = 0; i < runs; i++)
             {
                 var run = PlayRun(driver, i + 1, random ? null : new TouchBot(driver), random ? fuzz : null, sampler);
+                if (spender is not null && run.Failure is null)
+                {
+                    spender.Spend(driver, run.Run);
+                    run.CoinsAfterSpending = AppCommon.GetHaveCoin();
+                }
                 if (baseline < 0) baseline = run.ObjectsAtTitleAfter;
                 else if (run.ObjectsAtTitleAfter != baseline) Break(run, $"objects at the title {run.ObjectsAtTitleAfter}, baseline {baseline}");
                 reports.Add(run);
@@ -67,6 +73,12 @@ internal static class Program
             summary.Failure = ex.Message;
         }
         summary.ObjectBaseline = baseline;
+        if (spender is not null)
+        {
+            summary.Upgrades = spender.Upgrades;
+            summary.RunsToFirstUpgrade = spender.FirstUpgradeRun;
+            summary.RunsToSkin = spender.SkinRun;
+        }
         Summarize(summary, reports);
         return summary;
     }

@@ -9,6 +9,7 @@ internal sealed class RunReport
     public int Items { get; set; }
     public int SizeReached { get; set; }
     public long CoinsGained { get; set; }
+    public long? CoinsAfterSpending { get; set; }
     public long Experience { get; set; }
     public int PlayerRank { get; set; }
     public int FieldObjects { get; set; }

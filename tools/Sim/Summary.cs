@@ -14,6 +14,9 @@ internal sealed class Summary
     public int[] Score { get; set; } = [];
     public long[] Coins { get; set; } = [];
     public int? RunsToRank2 { get; set; }
+    public int Upgrades { get; set; }
+    public int? RunsToFirstUpgrade { get; set; }
+    public int? RunsToSkin { get; set; }
     public double MedianWallSecondsPerRun { get; set; }
     public long MaxBytesPerFrame { get; set; }
     public int RunsWithGen2 { get; set; }
