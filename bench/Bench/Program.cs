@@ -13,6 +13,16 @@ internal static class Program
             PhysicsFieldBench.Run(args);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "bonus-run")
+        {
+            BonusRunBench.Run(args);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "room-frames")
+        {
+            RoomFrameBench.Run(args);
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "field-build")
         {
             FieldBuildBench.Run(args);

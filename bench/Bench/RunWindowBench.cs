@@ -96,17 +96,19 @@ public static class RunWindowBench
         return false;
     }
 
+    /// <summary>Through the result screen (receipt, continue, the rating prompt if it comes) back to the title.</summary>
     private static bool BackToTitle(RaylibHost host)
     {
-        input(host).PointerUp();
+        var input = (ScriptedInput)host.InputSource!;
+        input.PointerUp();
         if (!StepUntil(host, () => App?.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: true }, 1200)) return false;
-        if (!StepUntil(host, () => GameObject.Find("Button_Next") is not null, 1200)) return false;
-        Tap(host, input(host), "Button_Next", null);
+        if (!StepUntil(host, () => GameObject.Find("Button_Title") is not null, 3000)) return false;
+        Tap(host, input, "Button_Title", null);
+        StepUntil(host, () => App?.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: false } || GameObject.Find("Image_Dialog_Rate") is not null, 1200);
+        if (GameObject.Find("Image_Dialog_Rate") is not null) Tap(host, input, "Button_NotNow", null);
         // The main game comes back only when the next run loads it: wait for the title alone.
         return StepUntil(host, () => ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>() is { m_MenuPhase: MenuTitle.MenuPhase.Update }
                                       && App?.m_RootCanvas[(int)LoadSceneNo.MenuResult] is { ActiveSelf: false }, 1200);
-
-        static ScriptedInput input(RaylibHost h) => (ScriptedInput)h.InputSource!;
     }
 
     private static bool Tap(RaylibHost host, ScriptedInput input, string name, List<double>? times)

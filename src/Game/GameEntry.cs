@@ -18,7 +18,14 @@ public static class GameEntry
         engine.Scenes.Register(MenuTitleScene.SceneName, MenuTitleScene.Build);
         engine.Scenes.Register(MainGameScene.SceneName, MainGameScene.Build);
         engine.Scenes.Register(MenuResultScene.SceneName, MenuResultScene.Build);
+        engine.Scenes.Register(MenuSkinScene.SceneName, MenuSkinScene.Build);
+        SkinShopReview.Register(engine);
+        RoomScene.Register(engine);
+        MenuShopScene.Register(engine);
+        InteriorThumbnails.Register(engine);
+        RoomViewer.Register(engine);
         ZuSysUITemplate.Register(engine);
+        GameSoundBank.Register(engine);
         TavoAdvertisementDataHandler.Register(engine);
         ResultTemplates.Register(engine);
         SubScenePlaceholders.Register(engine);

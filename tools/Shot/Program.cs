@@ -13,9 +13,9 @@ namespace Shot;
 /// --mouse for every frame, and pressed for two frames from each --click frame (give it several times
 /// to play through screens). --tap frame x y presses at a point of its own on that frame (and keeps
 /// the pointer there); --offline turns the network off, so the connection-error paths show; --data
-/// gives the save folder (shared otherwise). <c>--every N</c> also saves every N-th frame as out-NNNN.png;
-/// <c>--times F</c> prints the wall time per frame (median, 95th percentile, worst) and the worst
-/// physics step from frame F on, leaving out the frames that save a picture.
+/// gives the save folder (shared otherwise). <c>--every N</c> also saves every N-th frame as
+/// out-NNNN.png; <c>--times F</c> prints the wall time per frame (median, 95th percentile, worst) and
+/// the worst physics step from frame F on, leaving out the frames that save a picture.
 /// </summary>
 internal static class Program
 {
@@ -24,11 +24,11 @@ internal static class Program
         var rest = new List<string>();
         (int X, int Y)? mouse = null;
         var clickFrames = new HashSet<int>();
+        var every = 0;
+        var timesFrom = -1;
         var taps = new Dictionary<int, (int X, int Y)>();
         var offline = false;
         string? dataFolder = null;
-        var every = 0;
-        var timesFrom = -1;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--mouse" && i + 2 < args.Length)
@@ -37,6 +37,8 @@ internal static class Program
                 i += 2;
             }
             else if (args[i] == "--click" && i + 1 < args.Length) clickFrames.Add(Int(args[++i]));
+            else if (args[i] == "--every" && i + 1 < args.Length) every = Int(args[++i]);
+            else if (args[i] == "--times" && i + 1 < args.Length) timesFrom = Int(args[++i]);
             else if (args[i] == "--tap" && i + 3 < args.Length)
             {
                 taps[Int(args[i + 1])] = (Int(args[i + 2]), Int(args[i + 3]));
@@ -45,8 +47,6 @@ internal static class Program
             }
             else if (args[i] == "--offline") offline = true;
             else if (args[i] == "--data" && i + 1 < args.Length) dataFolder = args[++i];
-            else if (args[i] == "--every" && i + 1 < args.Length) every = Int(args[++i]);
-            else if (args[i] == "--times" && i + 1 < args.Length) timesFrom = Int(args[++i]);
             else rest.Add(args[i]);
         }
         if (rest.Count is not (3 or 5))

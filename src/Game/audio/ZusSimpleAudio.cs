@@ -23,6 +23,11 @@ public sealed class ZusSimpleAudio : Component
     public float m_Timer = 1f;
     public float m_TargetTimer = 1f;
     public State m_State = State.Idle;
+    /// <summary>The options' sound switch is off: effects are not started and the music plays silently.</summary>
+    public bool m_IsMute;
+
+    /// <summary>Told of every effect asked for (before the channel choice), for tools and tests that watch the sound.</summary>
+    [NonCloned] public Action<AudioData, bool>? m_OnSeRequested;
 
     protected override void Awake()
     {
@@ -112,6 +117,27 @@ public sealed class ZusSimpleAudio : Component
 
     public bool IsFadeCtrl() => m_State != State.Idle;
 
+    /// <summary>
+    /// The sound switch. Muting stops every effect and silences the music where it is, so switching
+    /// back on carries on the same tune; while muted, effect requests are let go without a word.
+    /// </summary>
+    public void SetMute(bool mute)
+    {
+        m_IsMute = mute;
+        if (m_BgmInfo?.m_AudioSource is { } bgm) bgm.Mute = mute;
+        if (m_SeInfo is null) return;
+        for (var i = 0; i < m_SeInfo.Length; i++)
+        {
+            var src = m_SeInfo[i].m_AudioSource;
+            if (src is null) continue;
+            src.Mute = mute;
+            if (mute && src.Clip is not null) StopChannel(m_SeInfo[i]);
+        }
+    }
+
+    /// <summary>Muted here, or the whole sound output is switched off (the options' sound switch).</summary>
+    public bool IsMute() => m_IsMute || !Engine.Current.Audio.OutputEnabled;
+
     public void SetInit()
     {
         if (m_BgmInfo?.m_AudioSource is { IsPlaying: true }) m_BgmInfo.m_AudioSource.Stop();
@@ -173,6 +199,8 @@ public sealed class ZusSimpleAudio : Component
     public void SetSeAudioAndPlay(AudioData? audioData, bool isLoop)
     {
         if (audioData is null || m_SeInfo is null || m_SeInfo.Length == 0) return;
+        m_OnSeRequested?.Invoke(audioData, isLoop);
+        if (IsMute()) return;
         var idx = GetFreeSeAudioSourceIdx(audioData.m_Clip, audioData.m_Prio, isLoop);
         if (idx >= 0)
         {

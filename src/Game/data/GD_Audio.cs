@@ -3,7 +3,7 @@ using Platform;
 
 namespace Game;
 
-/// <summary>The sound table and its clips. Its loading task exists, but nothing in the game starts it.</summary>
+/// <summary>The sound table and its clips, loaded at start-up beside the other tables; the clips come one a frame.</summary>
 public static class GD_Audio
 {
     public const string DataPath = "_GameData/AudioData";

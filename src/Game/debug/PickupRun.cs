@@ -6,32 +6,34 @@ namespace Game;
 
 /// <summary>
 /// Debug scene: the title starts a real run and a bot plays the player's piggy through pickups,
-/// payments, an ATM and a box (<see cref="PickupRunBot"/>). Where the run has no piggy of its own yet,
-/// it puts one on the start cell and keeps the main camera behind it at the distance the size steps
-/// ask for. "PickupRun_Size5" and "PickupRun_Size10" start the piggy with that much gathered money.
+/// payments, an ATM and a box (<see cref="PickupRunBot"/>). "PickupRun_Size5" and "PickupRun_Size10"
+/// start the piggy with the gathered money of that size step; "PickupRun_NoCart" runs without the cart view.
 /// </summary>
 public sealed class PickupRun : Component
 {
     public const string SceneName = "PickupRun";
 
     public int m_StartSize;
+
+    /// <summary>The cart camera off, to see what the cart view costs.</summary>
+    public bool m_IsCartOff;
     public GameOperator? m_GmOpe;
     public GameObject? m_Player;
-    public bool m_IsFollowCamera;
-
-    private static readonly Vector3 CameraDirection = Vector3.Normalize(MainGameScene.CameraPosition - MainGameScene.CameraTarget);
 
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(SceneName, s => Build(0));
         engine.Scenes.Register(SceneName + "_Size5", s => Build(5));
         engine.Scenes.Register(SceneName + "_Size10", s => Build(10));
+        engine.Scenes.Register(SceneName + "_NoCart", s => Build(0, true));
     }
 
-    private static void Build(int startSize)
+    private static void Build(int startSize, bool isCartOff = false)
     {
         var go = new GameObject(SceneName);
-        go.AddComponent<PickupRun>().m_StartSize = startSize;
+        var run = go.AddComponent<PickupRun>();
+        run.m_StartSize = startSize;
+        run.m_IsCartOff = isCartOff;
     }
 
     protected override void Start()
@@ -61,45 +63,19 @@ public sealed class PickupRun : Component
         while ((op = ZuSys.GetAppCommon()?.m_RootCanvas[(int)LoadSceneNo.MainGame]?.GetComponent<GameOperator>()) is null || op.m_ObjectList.Count == 0)
             yield return null;
         m_GmOpe = op;
-        m_IsFollowCamera = op.m_Player is null;
-        m_Player = op.m_Player ?? CreateStandInPlayer(op);
+        m_Player = op.m_Player;
+        if (m_Player is null) yield break;
         var pl = m_Player.GetComponent<GamePlayerController>()!;
+        yield return null;
         if (m_StartSize > 0)
         {
             pl.m_TotalGetMoney = GamePlayerController.SizeUpMoney[m_StartSize - 1];
             pl.SetPlayerScaleAndCameraUpdate();
         }
         m_Player.AddComponent<PickupRunBot>().SetGameOperator(op);
-    }
-
-    /// <summary>The player's piggy on the start cell, as the run would make it: body, shadow, controller.</summary>
-    public static GameObject CreateStandInPlayer(GameOperator op)
-    {
-        var piggy = Instantiate(Resources.Load<GameObject>(GameOperator.PrefabPath + "Player/Piggy_Bank_001")!);
-        piggy.Name = "Player";
-        piggy.Tag = "Player";
-        if (op.m_PlRoot is not null) piggy.Transform.SetParent(op.m_PlRoot.Transform, false);
-        piggy.Transform.Position = new Vector3(0f, 0.05f, 0f);
-        piggy.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotation;
-        GameObjPrefabGenerator.AttachShadowPrefab(piggy, true);
-        var pl = piggy.AddComponent<GamePlayerController>();
-        op.m_Player = piggy;
-        op.m_PLController = pl;
-        pl.SetGameOperator(op);
-        pl.m_CameraDist = Vector3.Distance(MainGameScene.CameraPosition, MainGameScene.CameraTarget);
-        pl.SetupPickups();
-        pl.SetMove(true);
-        return piggy;
-    }
-
-    protected override void LateUpdate()
-    {
-        if (!m_IsFollowCamera || m_Player is null || !m_Player || m_GmOpe?.m_GmCamera is not { } cam) return;
-        var pl = m_Player.GetComponent<GamePlayerController>()!;
-        var dist = pl.m_CameraToDist > 0f ? pl.m_CameraToDist : pl.m_CameraDist;
-        var target = m_Player.Transform.Position + MainGameScene.CameraTarget;
-        var want = target + CameraDirection * dist;
-        cam.Transform.Position = Vector3.Lerp(cam.Transform.Position, want, 0.15f);
-        cam.Transform.LookAt(target);
+        if (!m_IsCartOff) yield break;
+        var cameras = Camera.AllCameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].GameObject.Name == CartView.CameraName) cameras[i].Enabled = false;
     }
 }

@@ -12,7 +12,6 @@ namespace Game;
 public sealed class PickupRunBot : Component
 {
     public const float Speed = 11f;
-    public const float RetreatTime = 0.25f;
     public const float GiveUpTime = 6f;
     public const int StartMoney = 400;
 
@@ -33,16 +32,17 @@ public sealed class PickupRunBot : Component
     {
         m_Player ??= GetComponent<GamePlayerController>();
         if (m_GmOpe is null || !m_GmOpe || !m_GmOpe.m_IsGame || m_Player is null) return;
-        if (GetComponent<GameObjBlowOff>() is not null)
+        if (GetComponent<GameObjBlowOff>() is not null || m_Player.m_ProcMode != GamePlayerController.ProcMode.Move)
         {
-            m_RetreatTimer = RetreatTime;
+            // Back off far enough to leave the touched object's pickup volume, whatever the piggy's size.
+            m_RetreatTimer = (0.5f + 1.5f * Transform.LocalScale.X) / Speed;
             return;
         }
         var dt = Time.DeltaTime;
         if (m_RetreatTimer > 0f)
         {
             m_RetreatTimer -= dt;
-            Step(-Transform.Forward, dt * 0.5f, false);
+            Step(-Transform.Forward, dt, false);
             return;
         }
 
@@ -62,12 +62,16 @@ public sealed class PickupRunBot : Component
         d.Y = 0f;
         if (d.LengthSquared() < 1e-4f) return;
         var dir = Vector3.Normalize(d);
-        if (!Step(dir, dt, true))
+        // Round a hole: the first of a few turns away from the straight line that stays on the field.
+        for (var i = 0; i < s_Detours.Length; i++)
         {
-            m_GivenUp.Add(m_Target);
-            m_Target = null;
+            if (Step(Vector3.Transform(dir, MathUtil.FromEuler(0f, s_Detours[i], 0f)), dt, true)) return;
         }
+        m_GivenUp.Add(m_Target);
+        m_Target = null;
     }
+
+    private static readonly float[] s_Detours = { 0f, 35f, -35f, 70f, -70f, 110f, -110f };
 
     /// <summary>Moves along <paramref name="dir"/>; false (and no move) when that would leave the field.</summary>
     private bool Step(Vector3 dir, float dt, bool face)
@@ -102,7 +106,9 @@ public sealed class PickupRunBot : Component
         else if (m_BoxOpened == 0) want = "Box";
         else want = "Interior";
         m_Target = Nearest(want);
-        if (m_Target is null && want != "Money") m_Target = Nearest("Money");
+        // A full piggy has no use for money: it shops, or else wears boxes and ATMs down.
+        if (m_Target is null && full) m_Target = Nearest("Box") ?? Nearest("ATM");
+        if (m_Target is null && !full && want != "Money") m_Target = Nearest("Money");
         m_TargetCtrl = m_Target?.GetComponent<GameObjectController>();
     }
 

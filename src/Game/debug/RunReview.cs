@@ -133,8 +133,20 @@ public sealed class RunReview : Component
         if (At(0.3f)) m_Player!.ProcBonus(false);
         if (At(0.6f)) m_Player!.ProcBonus(false);
         if (At(0.9f)) m_Player!.ProcBonus(false);
-        if (m_Time > 1.2f && m_Rival is not null && !m_Rival.m_IsClash && m_Rival.m_Money > 0) Drive(m_Player!);
+        if (m_Time < 1.2f || m_Rival is null) return;
+        // Knocked and empty, the rival is put back in the way with full pockets, so coins keep scattering.
+        if (!m_Rival.m_IsClash && m_Rival.m_Money == 0 && m_Rival.m_ProcMode == GamePlayerController.ProcMode.Move && m_Time - m_LastKnock > 0.7f)
+        {
+            m_LastKnock = m_Time;
+            var t = m_Player!.Transform;
+            m_Rival.Transform.Position = t.Position + t.Forward * 2.4f;
+            m_Rival.Transform.Rotation = t.Rotation;
+            m_Rival.m_Money = 3000;
+        }
+        if (!m_Rival.m_IsClash && m_Rival.m_Money > 0) Drive(m_Player!);
     }
+
+    private float m_LastKnock;
 
     private void Hole()
     {

@@ -181,6 +181,7 @@ public partial class AppCommon : Component
         StartTask(GD_ATM.Load());
         StartTask(GD_Status.Load());
         StartTask(GD_MapMoney.Load());
+        StartTask(GD_Audio.Load());
         InitializeTavoAdvertisement();
         LoadInterstitial();
         StartTask(MultiTexLoad());

@@ -8,7 +8,7 @@ namespace Game;
 /// </summary>
 public static class SubScenePlaceholders
 {
-    public static readonly string[] Names = ["Load", "MenuSkin", "MenuResult", "Room"];
+    public static readonly string[] Names = ["Load", "MenuResult"];
 
     public static void Register(Engine engine)
     {

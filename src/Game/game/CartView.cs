@@ -21,11 +21,20 @@ public static class CartView
     /// </summary>
     public const float CartScale = 0.7f;
 
+    /// <summary>How far the basket's invisible walls reach above its rim, in the model's units.</summary>
+    public const float WallAboveRim = 1.5f;
+
     /// <summary>Where pieces are dropped from, above the basket's middle.</summary>
     public static readonly Vector3 DropPoint = new(0f, (CartModel.BasketFloor + CartModel.BasketSize.Y) * CartScale + 0.6f, 0f);
 
+    /// <summary>Half the basket's inside width: a dropped piece is kept this close to the middle, edge included.</summary>
+    public static float InnerHalfWidth => CartModel.BasketSize.X * 0.5f * CartScale;
+
     /// <summary>Height of the basket floor above the cart's foot.</summary>
     public static float FloorHeight => CartModel.BasketFloor * CartScale;
+
+    /// <summary>Height of the top of the basket's walls above the cart's foot; nothing in the cart rests higher.</summary>
+    public static float WallTop => (CartModel.BasketFloor + CartModel.BasketSize.Y + WallAboveRim) * CartScale;
 
     /// <summary>From the front and well above, so the pile shows over the basket's front wires.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 4.1f, 2.7f);
@@ -70,7 +79,8 @@ public static class CartView
         var y0 = CartModel.BasketFloor;
         const float t = 2f;
         Wall("Collider_Floor", new Vector3(0f, y0 - t * 0.5f, 0f), new Vector3(s.X + 2f * t, t, s.Z + 2f * t));
-        var wallH = s.Y + 1.5f;
+        // Well above the rim, so nothing slides out over it.
+        var wallH = s.Y + WallAboveRim;
         var wy = y0 + wallH * 0.5f;
         Wall("Collider_Left", new Vector3(-(s.X + t) * 0.5f, wy, 0f), new Vector3(t, wallH, s.Z + 2f * t));
         Wall("Collider_Right", new Vector3((s.X + t) * 0.5f, wy, 0f), new Vector3(t, wallH, s.Z + 2f * t));

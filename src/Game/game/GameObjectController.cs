@@ -304,18 +304,22 @@ public sealed class GameObjectController : Component
             Transform.Position = cartCamera.ScreenToWorldPoint(new Vector3(r.X + screen.X * r.Width, r.Y + screen.Y * r.Height, depth));
         }
 
+        var s = Transform.LocalScale;
+        var size = solid is not null ? solid.Size * s : s;
+        var l = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        var g = l < 1f ? 0.65f : l < 3f ? 0.5f : 0.4f;
+
+        // A little to the side at random, but never so far that the shrunk piece overlaps a basket wall
+        // when it drops in (it would be thrown out or left lying on the wall).
         var k = Rand.Range(-8, 8);
-        var end = cartRoot.Position + new Vector3(k * 0.1f, 0f, 0f);
+        var room = MathF.Max(0f, CartView.InnerHalfWidth - size.X * g * 0.5f);
+        var end = cartRoot.Position + new Vector3(Math.Clamp(k * 0.1f, -room, room), 0f, 0f);
         var hop = GameObject.AddComponent<CmnThrowMove>();
         hop.m_KeepGravityOff = true;
         hop.SetMoveSinHalf(end, CartThrowTime, cartRoot.Position.Y - Transform.Position.Y);
         if (Name.Contains("Painting", StringComparison.Ordinal)) Tweener.RotateAdd(GameObject, new Vector3(60f, 0f, 0f), CartThrowTime);
 
-        var s = Transform.LocalScale;
         GameObject.AddComponent<CmnScaleAdd>().SetScaleAdd(CartThrowTime, s * 0.8f);
-        var size = solid is not null ? solid.Size * s : s;
-        var l = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        var g = l < 1f ? 0.65f : l < 3f ? 0.5f : 0.4f;
         GameObject.AddComponent<CmnScaleAdd>().SetScaleAdd(0.4f, s * g, CartThrowTime, s.X * 0.8f);
 
         m_IsDestroy = true;

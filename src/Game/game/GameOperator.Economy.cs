@@ -54,6 +54,7 @@ public sealed partial class GameOperator
         {
             var live = isMoney ? m_CoinIsFullDisp : m_CanNotBuyDisp;
             if (live is not null && live) return;
+            GameSound.PlaySe(isMoney ? GameSound.PiggyFull : GameSound.CanNotBuy);
         }
         var template = GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp);
         if (template is null) return;
@@ -104,8 +105,12 @@ public sealed partial class GameOperator
 
     // ---- the money bubble over the player ---------------------------------------------------------
 
-    /// <summary>The bubble's holder sits this far below the piggy's head on screen, so its 400 lift puts it above the floating amounts.</summary>
-    public const float MoneyFollowDrop = 190f;
+    /// <summary>
+    /// The bubble's holder sits this far below the piggy's head on screen: where the camera keeps the
+    /// piggy, the holder rests at the screen centre and the bubble at its 400 lift, above the floating
+    /// amounts and the size-up banner.
+    /// </summary>
+    public const float MoneyFollowDrop = 40f;
 
     protected override void LateUpdate() => FollowPlayerWithMoney();
 
@@ -173,6 +178,7 @@ public sealed partial class GameOperator
     /// <summary>The "SIZE UP!" banner pops over the field: grows, shrinks back, fades.</summary>
     public void SetSizeUpText()
     {
+        GameSound.PlaySe(GameSound.SizeUp);
         if (m_PlSizeUp is null || !m_PlSizeUp) return;
         Tweener.Stop(m_PlSizeUp);
         if (m_PlSizeUp.GetComponent<CmnTextFadeInOutTextAndShadow>() is { } oldFade) EngineObject.DestroyImmediate(oldFade);
@@ -289,6 +295,7 @@ public sealed partial class GameOperator
     /// <summary>Bonus time on or off: the clock stands, the stage darkens, the rainbows shimmer and money counts double.</summary>
     public void SetBonusTime(bool flag)
     {
+        GameSound.OnBonusTime(flag);
         m_IsBonusTime = flag;
         if (m_Texts.Count > (int)TextNo.TimeUpCount && m_Texts[(int)TextNo.TimeUpCount] is { } count) count.GameObject.SetActive(!flag);
         if (m_BonusBlackStage is not null && m_BonusBlackStage) m_BonusBlackStage.SetActive(flag);
@@ -351,7 +358,7 @@ public sealed partial class GameOperator
         for (var i = m_ObjectList.Count - 1; i >= 0; i--)
         {
             var go = m_ObjectList[i];
-            if (!go || go!.Transform.Position.Y >= GamePlayerController.CatchHeight) continue;
+            if (!go || !HasLeftField(go!.Transform.Position)) continue;
             // Bought furniture waits in the cart far below the field: it has not fallen.
             if (m_CartRoot is not null && m_CartRoot && go.Transform.Parent == m_CartRoot.Transform) continue;
             Destroy(go);
@@ -362,9 +369,23 @@ public sealed partial class GameOperator
         for (var i = 0; i < bonus.ChildCount; i++)
         {
             var go = bonus.GetChild(i).GameObject;
-            if (!go.IsDestroyRequested && go.Transform.Position.Y < GamePlayerController.CatchHeight) Destroy(go);
+            if (!go.IsDestroyRequested && HasLeftField(go.Transform.Position)) Destroy(go);
         }
     }
+
+    /// <summary>The outer edge of the street blocks, which reach a little past the cells of the border.</summary>
+    public const float FieldEdge = 3f * MapPartsSizeMax + MapPartsSizeMax / 2f * MapPartsScale;
+
+    /// <summary>Below street level means off the field beyond its border: the walls of an edge hole reach out there under the water line, and nothing may come to rest on them.</summary>
+    public const float BelowStreet = -0.5f;
+
+    /// <summary>
+    /// Sunk below the catch height anywhere, or below the street beyond the field's outer edge. Holes
+    /// inside the border keep their own floor, which the fall reaches first.
+    /// </summary>
+    public static bool HasLeftField(Vector3 p)
+        => p.Y < GamePlayerController.CatchHeight
+           || (p.Y < BelowStreet && (MathF.Abs(p.X) > FieldEdge || MathF.Abs(p.Z) > FieldEdge));
 
     // ---- first-run tutorial -----------------------------------------------------------------------
 

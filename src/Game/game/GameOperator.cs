@@ -233,6 +233,7 @@ public sealed partial class GameOperator : Component
             {
                 if (text is not null) text.Content = s_CountTexts[Math.Clamp(ceil, 0, s_CountTexts.Length - 1)];
                 if (count <= 0) break;
+                GameSound.PlaySe(GameSound.Countdown);
                 SetLook(text, 2f, startColor.WithAlpha(0f));
                 count--;
             }
@@ -245,6 +246,7 @@ public sealed partial class GameOperator : Component
 
         m_DebugBlackBack?.SetActive(false);
         if (text is not null) text.Content = StartText;
+        GameSound.OnRunStart();
         tau = 1.0f;
         var perFrame = 60f / TargetFrameRate();
         while (true)
@@ -304,6 +306,7 @@ public sealed partial class GameOperator : Component
         if (s <= m_CountDownCount)
         {
             count.Content = s_CountTexts[Math.Clamp(s, 0, s_CountTexts.Length - 1)];
+            GameSound.OnClockSecond(s);
             SetLook(count, 1f, m_CountColor);
             m_CountDownCount--;
         }
@@ -357,6 +360,7 @@ public sealed partial class GameOperator : Component
         if (m_Texts[(int)TextNo.Time] is { } time) time.Content = TimeText(0);
         m_ShownSeconds = 0;
         ShowEnd(TextNo.Finish, FinishText);
+        GameSound.OnRunFinish();
     }
 
     /// <summary>Ends the run as bankruptcy. A run that is not being played (or is already over) cannot end again.</summary>

@@ -79,7 +79,7 @@ public sealed partial class GamePlayerController
             }
         }
         // A fall that no hole catches (off the outer border, into the water) would never end.
-        if (m_ProcMode != ProcMode.Respawn && Transform.Position.Y < CatchHeight) SetRespawn();
+        if (m_ProcMode != ProcMode.Respawn && GameOperator.HasLeftField(Transform.Position)) SetRespawn();
     }
 
     // ---- collisions -------------------------------------------------------------------------------
@@ -101,6 +101,7 @@ public sealed partial class GamePlayerController
         if (m_IsPlayer) Vibrate();
         if (!m_IsBonusTime && !ForwardRayHits(Transform.LocalScale.X + 0.5f * PlayerOneScale.X + 2f)) return;
         var pl = other.GetComponent<GamePlayerController>() ?? collision.Rigidbody?.GameObject.GetComponent<GamePlayerController>();
+        if (m_IsPlayer && IsInRun && pl is not null) GameSound.PlaySe(GameSound.Clash);
         pl?.ReciveAttack(Transform, false);
     }
 
@@ -252,6 +253,7 @@ public sealed partial class GamePlayerController
             m_MovingQuate = Transform.Rotation;
             if (Body() is { } body) body.Constraints = RigidbodyConstraints.FreezeRotation;
             SetMeshVisible(true);
+            if (m_IsPlayer && IsInRun) GameSound.PlaySe(GameSound.Respawn);
             SetBonusEffectsVisible(true);
             if (Shadow() is { } shadow)
             {

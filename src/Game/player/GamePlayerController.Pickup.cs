@@ -24,7 +24,6 @@ public sealed partial class GamePlayerController
     public const int SizeNoMax = 10;
     public const float ScaleChangeTime = 0.2f;
     public const float EmissionTime = 0.2f;
-    public const int MoneyIdxForATM = 3;
 
     /// <summary>Gathered money is capped at the second-to-last threshold.</summary>
     public static int TotalGetMoneyMax => SizeUpMoney[SizeNoMax - 1];
@@ -47,12 +46,18 @@ public sealed partial class GamePlayerController
     [NonCloned] private Action? m_EmissionEnd;
     private string m_EmissionProperty = Material.ColorProperty;
 
-    // ---- hooks for the other files of this class ---------------------------------------------------
+    [NonCloned] public GameRadarController? m_Cardboardradar;
+    [NonCloned] public GameRadarController? m_ATMRadar;
 
-    /// <summary>The game camera's distance change (the camera file joins it here).</summary>
+    // ---- the camera and the rival driver --------------------------------------------------------------
+
+    /// <summary>The game camera eases to the distance of the size step.</summary>
     partial void SetCameraChangeDist(float toDist);
 
-    /// <summary>A rival's driver waits a moment after it has picked something up.</summary>
+    private GameCameraController? GameCamera()
+        => m_GmOpe is not null && m_GmOpe && m_GmOpe.m_GmCamera is { } cam ? cam.GetComponent<GameCameraController>() : null;
+
+    /// <summary>A rival's driver waits a moment after it has picked something up or recovered from a clash.</summary>
     private void SetComDriverWait()
     {
         if (GetComponent<GameComOperator>() is { } com) com.SetMoveType(GameComOperator.MoveType.Wait);
@@ -84,6 +89,7 @@ public sealed partial class GamePlayerController
                 m_StatusData.m_CreditLmt = GD_Status.GetData(AppCommon.GetStatusCreditLmtIdx()).m_CreditLmt;
             }
             FindCartCamera();
+            SetRadars();
         }
         m_DefaultSpeed = m_StatusData.m_SpeedAdd * DefaultMaxMoveSpeed;
         m_NowMaxSpeed = m_DefaultSpeed;
@@ -122,11 +128,36 @@ public sealed partial class GamePlayerController
         if (m_CartCamera?.Transform.Parent is { } parent) m_Cart = parent.Find("cart")?.GameObject;
     }
 
+    /// <summary>The radar arrows to the nearest box and ATM, for the player in a run.</summary>
+    private void SetRadars()
+    {
+        if (!IsInRun || m_Cardboardradar is not null) return;
+        m_Cardboardradar = GameObject.AddComponent<GameRadarController>();
+        m_Cardboardradar.SetRadarInfo(m_GmOpe, m_GmOpe!.GetCardboardRadar(), GameObject, "Box");
+        m_ATMRadar = GameObject.AddComponent<GameRadarController>();
+        m_ATMRadar.SetRadarInfo(m_GmOpe, m_GmOpe.GetATMRadar(), GameObject, "ATM");
+    }
+
     private float BaseCameraDist()
     {
+        if (GameCamera() is { } chase) return chase.m_Dist;
         var cam = m_GmOpe is not null && m_GmOpe ? m_GmOpe.m_GmCamera : null;
         return cam is not null ? Vector3.Distance(cam.Transform.Position, Transform.Position) : 0f;
     }
+
+    public const string SkinMaterialPath = "Prefab/Player/Materials/Mat_Piggy_Bank_00";
+
+    /// <summary>Puts the skin chosen in the skin shop on the piggy (the title's piggy follows the choice).</summary>
+    public void UpdateMaterial()
+    {
+        m_SkinId = AppCommon.GetCurrentSkinIdx() + 1;
+        var mat = Resources.Load<Material>(SkinMaterialPath + m_SkinId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (m_MeshRenderer is null) FindParts();
+        if (mat is not null && m_MeshRenderer is not null) m_MeshRenderer.SharedMaterial = mat;
+    }
+
+    /// <summary>Sets the colour of the piggy's skin material.</summary>
+    public void SetMaterialColor(Color color) => m_MeshRenderer?.Material?.SetColor(Material.ColorProperty, color);
 
     public int GetPaymentLmt() => m_StatusData?.m_PaymentLmt ?? 0;
 
@@ -144,6 +175,7 @@ public sealed partial class GamePlayerController
     {
         if (other.GameObject.CompareTag("Respawn"))
         {
+            if (m_IsPlayer && IsInRun) GameSound.PlaySe(GameSound.HoleFall);
             SetShadowFallCheck(true);
             return;
         }
@@ -204,6 +236,7 @@ public sealed partial class GamePlayerController
             {
                 UpdateMoneyDisplays();
                 Vibrate();
+                if (IsInRun) GameSound.PlayMoney(ctrl.m_StartPrice);
             }
             else SetComDriverWait();
 
@@ -253,6 +286,7 @@ public sealed partial class GamePlayerController
             if (m_IsPlayer)
             {
                 UpdateMoneyDisplays();
+                if (IsInRun) GameSound.PlaySe(GameSound.InteriorBuy);
                 if (IsInRun) m_GmOpe!.AddPlayerGetInterior(ctrl.m_ListIndex);
                 Vibrate();
             }
@@ -288,6 +322,7 @@ public sealed partial class GamePlayerController
     private void HitBox(GameObjectController ctrl)
     {
         if (m_IsPlayer) Vibrate();
+        if (m_IsPlayer && IsInRun && !ctrl.m_IsDestroy) GameSound.PlaySe(ctrl.m_Price <= GetPaymentLmt() ? GameSound.BoxOpen : GameSound.BoxPeel);
         if (!ctrl.m_IsDestroy) ctrl.DecreasePrice(GetPaymentLmt(), Transform.Forward);
         SetBlowOff();
     }
@@ -295,6 +330,7 @@ public sealed partial class GamePlayerController
     private void HitATM(GameObjectController ctrl)
     {
         if (m_IsPlayer) Vibrate();
+        if (m_IsPlayer && IsInRun && !ctrl.m_IsDestroy) GameSound.PlaySe(ctrl.m_Price <= GetPaymentLmt() ? GameSound.AtmBreak : GameSound.AtmHit);
         if (!ctrl.m_IsDestroy && ctrl.DecreasePrice(GetPaymentLmt(), Transform.Forward)) return;
         SetBlowOff();
     }

@@ -271,6 +271,8 @@ public sealed partial class GamePlayerController : Component
             HoldForPause();
             return;
         }
+        // Back from a pause with the keys still held: the key finger comes down afresh and steers on.
+        if (_drivesVirtualFinger && !Input.VirtualFingerEnabled) Input.VirtualFingerEnabled = true;
 
         var touch = GameInputController.GetTouch(false);
         if (_waitFreshTouch)
@@ -353,6 +355,8 @@ public sealed partial class GamePlayerController : Component
     {
         if (_waitFreshTouch) return;
         _waitFreshTouch = true;
+        // The key finger lifts for the pause, so keys still held afterwards put it down again.
+        if (_drivesVirtualFinger) Input.VirtualFingerEnabled = false;
         m_IsReachMaxDistance = false;
         m_MinMoveSpeed = 0f;
         if (m_IsMove && m_AnimNo == AnimNo.Walk) SetNoneAnim();

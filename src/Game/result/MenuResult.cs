@@ -132,6 +132,7 @@ public sealed class MenuResult : Component
         m_ExpSlider = Find(root, "CommonGroup/Slider_Rank")?.GetComponent<Slider>();
         m_Register = Find(root, "CashRegister");
         m_ReviewPopUp = Find(root, "Image_Dialog_Rate");
+        GameSound.AddClickSounds(m_AppCanvas);
 
         m_Texts.Clear();
         m_Texts.Add(Find(root, "CommonGroup/Image_Coin_Base")?.GetComponentInChildren<Text>(true));
@@ -396,6 +397,7 @@ public sealed class MenuResult : Component
 
     public void OnCompleteCoinMove(GameObject coin)
     {
+        GameSound.PlaySe(GameSound.CoinFlight);
         var share = m_AnimCoinNum > 0 ? m_GetPoint / m_AnimCoinNum : 0;
         if (m_AddCoin < 1 && m_AnimCoinNum > 0) m_AddCoin += m_GetPoint % m_AnimCoinNum;
         m_AddCoin += share;

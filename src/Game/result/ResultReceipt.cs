@@ -99,6 +99,7 @@ public sealed class ResultReceipt : Component
         m_SpacePrefab = m_ReceiptContentRoot?.Transform.Find("Spase")?.GameObject;
         m_StartPos = SheetY;
         if (m_ReceiptContentRoot?.GetComponent<GridLayoutGroup>() is { } grid) m_ContentCellSizeY = grid.CellSize.Y;
+        GameSound.AddTicker(GameObject, m_ReceiptContentRoot?.Transform, false, GameSound.ReceiptTickStep, GameSound.ReceiptTick);
     }
 
     public bool IsProcEnd() => !m_IsProc;

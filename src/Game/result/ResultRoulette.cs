@@ -60,6 +60,7 @@ public sealed class ResultRoulette : Component
 
         m_IsSetStop = false;
         if (m_Roulette) m_Roulette!.Transform.LocalEulerAngles = new Vector3(0f, 0f, -m_StartAngle);
+        GameSound.AddTicker(GameObject, m_Roulette?.Transform, true, 360f / RouletteResultValue.Length, GameSound.RouletteTick);
         m_Proc = Proc.Wait;
         m_WaitTimer = WaitTime;
     }
@@ -164,6 +165,7 @@ public sealed class ResultRoulette : Component
         var angle = ((z % 360f) + 360f) % 360f;
         if (m_Roulette) m_Roulette!.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
         DebugLogRewardCheck(angle);
+        GameSound.PlaySe(GameSound.RouletteStop);
         m_Proc = Proc.Stop;
         m_WaitTimer = StopWaitTime;
     }

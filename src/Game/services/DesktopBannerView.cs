@@ -2,7 +2,8 @@ namespace Game;
 
 /// <summary>
 /// The banner view on the desktop: loading reports "loaded" on the next delivery and nothing is drawn
-/// (a desktop window has no ad slot). Without network it reports a load failure instead.
+/// (a desktop window has no ad slot). Without network it reports a load failure instead, after the
+/// time a request takes to give up.
 /// </summary>
 public class DesktopBannerView
 {
@@ -39,15 +40,17 @@ public class DesktopBannerView
 
     public void LoadAd(AdRequest request)
     {
-        var offline = DesktopAdNetwork.IsNetworkOff();
+        if (DesktopAdNetwork.IsNetworkOff())
+        {
+            DesktopAdNetwork.Post(() =>
+            {
+                if (!IsDestroyed) OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(NetworkErrorMessage));
+            }, DesktopAdNetwork.TimeoutDelay);
+            return;
+        }
         DesktopAdNetwork.Post(() =>
         {
             if (IsDestroyed) return;
-            if (offline)
-            {
-                OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(NetworkErrorMessage));
-                return;
-            }
             IsLoaded = true;
             OnAdLoaded?.Invoke(this, EventArgs.Empty);
         });

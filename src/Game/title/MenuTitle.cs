@@ -132,6 +132,7 @@ public sealed partial class MenuTitle : Component, IMenuPhaseHooks
             startText.Content = GD_Text.GetText(StringId.Btn_Start);
         m_Slider = canvas?.Find("Slider_Rank")?.GameObject.GetComponent<Slider>();
         BindButtons(canvas);
+        if (m_AppCanvas is not null) GameSound.AddClickSounds(m_AppCanvas);
         SetOptionTexts();
 
         Go(GoNo.Debug)?.SetActive(false);
@@ -193,6 +194,7 @@ public sealed partial class MenuTitle : Component, IMenuPhaseHooks
     {
         if (!IsReady) return;
         ZuSys.SetDebugTitleName(MenuName);
+        GameSound.PlayBgm(GameSound.BgmTitle);
         m_CameraCanvas?.SetActive(true);
         m_BackGroundCanvas?.SetActive(true);
         m_Root?.SetActive(true);
@@ -294,6 +296,7 @@ public sealed partial class MenuTitle : Component, IMenuPhaseHooks
         var start = AppCommon.GetHaveCoin();
         if (!AppCommon.BuyStatus(m_StatusDataList, kind)) return;
         CountCoins(start, AppCommon.GetHaveCoin());
+        GameSound.PlaySe(GameSound.ShopBuy);
         SetStatusSpeedText(kind != AppCommon.StatusKind.Speed);
         SetStatusPaymentLmtText(kind != AppCommon.StatusKind.PaymentLmt);
         SetStatusCreditLmtText(kind != AppCommon.StatusKind.CreditLmt);

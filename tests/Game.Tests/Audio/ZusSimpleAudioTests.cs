@@ -94,4 +94,89 @@ public sealed class ZusSimpleAudioTests : IDisposable
         Assert.Equal(1f, _audio.m_MasterVolume);
         Assert.True(_host.Engine.Log.Contains("PlayBGM se_coin\u3000Loop True"));
     }
+
+    public static TheoryData<int[], int, int> Steals => new()
+    {
+        // priorities of the ten busy channels, the new effect's priority, the channel it takes (-1: dropped)
+        { [128, 128, 128, 128, 128, 128, 128, 128, 128, 128], 128, -1 },
+        { [128, 128, 128, 128, 128, 128, 128, 128, 128, 128], 100, 0 },
+        { [128, 128, 128, 200, 128, 128, 128, 128, 128, 128], 150, 3 },
+        { [10, 10, 200, 10, 10, 200, 10, 10, 10, 10], 100, 2 },
+        { [10, 10, 10, 10, 10, 10, 10, 10, 10, 10], 10, -1 },
+        { [0, 0, 0, 0, 0, 0, 0, 0, 0, 255], 256, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steals))]
+    public void A_new_effect_takes_the_least_important_busy_channel_only_when_strictly_more_important(int[] busy, int prio, int expected)
+    {
+        for (var i = 0; i < busy.Length; i++)
+        {
+            AddSound("busy" + i, busy[i]);
+            _audio.PlaySeId("busy" + i, true);
+        }
+        _host.Step();
+        AddSound("new", prio);
+        _host.Engine.Log.Clear();
+        _audio.PlaySeId("new", false);
+        _host.Step();
+
+        var clip = GD_Audio.GetAudioClip("new");
+        var taken = Array.FindIndex(_audio.m_SeInfo!, s => s.m_AudioSource!.Clip == clip);
+        Assert.Equal(expected, taken);
+        Assert.Equal(ZusSimpleAudio.SeInfoMax, Playing());
+        Assert.Equal(expected < 0, _host.Engine.Log.Contains("<color=red>SE AUDIO RESOURCE RANGE OVER  new   Loop False</color>"));
+    }
+
+    public static TheoryData<bool, float, int, float> Fades => new()
+    {
+        // fade in (else out), its time, frames at 60 per second until it is over, the volume then
+        { false, 0.01f, 1, 0f },
+        { true, 0f, 1, 1f },
+        { false, 0.5f, 30, 0f },
+        { true, 0.25f, 15, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fades))]
+    public void Master_volume_fades_take_their_time_in_frames_and_end_idle(bool fadeIn, float time, int frames, float volume)
+    {
+        if (fadeIn) _audio.SetFadeIn(time);
+        else _audio.SetFadeOut(time);
+        var taken = _host.StepUntil(() => !_audio.IsFadeCtrl(), 120);
+        Assert.InRange(taken, frames, frames + 1);
+        Assert.Equal(volume, _audio.m_MasterVolume);
+        Assert.Equal(ZusSimpleAudio.State.Idle, _audio.m_State);
+    }
+
+    [Fact]
+    public void The_sound_switch_stops_effects_silences_the_music_and_lets_requests_go_until_switched_back()
+    {
+        _audio.PlayBgmId("se_coin", true);
+        _audio.PlaySeId("se_big", true);
+        _host.Step();
+        _audio.SetMute(true);
+        Assert.Equal(0, Playing());
+        Assert.True(_audio.m_BgmInfo!.m_AudioSource!.IsPlaying);
+        Assert.True(_audio.m_BgmInfo.m_AudioSource.Mute);
+
+        _host.Engine.Log.Clear();
+        for (var i = 0; i < 12; i++) _audio.PlaySeId("se_coin", i % 2 == 0);
+        _host.Step();
+        Assert.Equal(0, Playing());
+        Assert.Empty(_host.Engine.Log.Lines);
+
+        _audio.SetMute(false);
+        Assert.False(_audio.m_BgmInfo.m_AudioSource.Mute);
+        _audio.PlaySeId("se_coin", false);
+        _host.Step();
+        Assert.Equal(1, Playing());
+
+        // The options' switch turns the whole output off: the player holds its effects back the same way.
+        _host.Engine.Audio.OutputEnabled = false;
+        Assert.True(_audio.IsMute());
+        _audio.PlaySeId("se_big", false);
+        _host.Step();
+        Assert.Equal(1, Playing());
+    }
 }

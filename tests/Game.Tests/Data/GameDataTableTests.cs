@@ -10,7 +10,7 @@ public class GameDataTableTests
     private const string ExpHeader = "Id,Name,NeedExp\n";
 
     [Fact]
-    public void Starting_the_global_state_fills_the_seven_tables_but_not_audio()
+    public void Starting_the_global_state_fills_all_eight_tables()
     {
         using var t = new GameTestHost();
         new GameObject("ZuSys").AddComponent<AppCommon>();
@@ -23,9 +23,9 @@ public class GameDataTableTests
         Assert.NotEmpty(GD_ATM.GetDatas());
         Assert.Equal(16, GD_Status.GetDatas().Count);
         Assert.Equal(5, GD_MapMoney.GetDataLists().Count);
-        Assert.Null(GD_Audio.m_Datas);
+        Assert.Equal(GameSoundBank.Designs.Length, GD_Audio.m_Datas!.Count);
         Assert.Equal("START", GD_Text.GetText(StringId.Btn_Start));
-        Assert.Equal(-1, GD_Audio.GetAudioPriority("SE_001"));
+        Assert.Equal(64, GD_Audio.GetAudioPriority("SE_001"));
     }
 
     [Fact]
@@ -161,19 +161,19 @@ public class GameDataTableTests
         t.Host.Engine.Resources.Register("Audio/SE/SE_Button", () => clip);
         t.Run(GD_Audio.Load());
 
-        Assert.Equal(12, GD_Audio.m_Datas!.Count);
+        var rows = GD_Audio.m_Datas!.Count;
         Assert.Same(clip, GD_Audio.GetAudioClip("SE_001"));
         Assert.Same(clip, GD_Audio.GetAudioClipName("SE_Button"));
         Assert.Null(GD_Audio.GetAudioClip("BGM_001"));
         Assert.Equal(64, GD_Audio.GetAudioPriorityName("SE_Button"));
         Assert.Equal(-1, GD_Audio.GetAudioPriority("nope"));
-        Assert.Null(GD_Audio.GetData(12));
-        Assert.Equal(-1, GD_Audio.GetAudioPriority(12));
+        Assert.Null(GD_Audio.GetData(rows));
+        Assert.Equal(-1, GD_Audio.GetAudioPriority(rows));
 
         t.Log.Clear();
         t.Run(GD_Audio.Load());
         Assert.True(t.Log.Contains("オーディオクリップ読込み済"));
-        Assert.Equal(12, GD_Audio.m_Datas.Count);
+        Assert.Equal(rows, GD_Audio.m_Datas.Count);
     }
 
     [Fact]

@@ -38,6 +38,22 @@ public sealed class FrontLoopTests : IDisposable
             else Assert.Equal(0, tutorialFrames);
             Assert.True(AppCommon.IsPlayTutorial());
             Assert.True(File.ReadAllText(Support.GameTestHost.SaveFilePath).Length > 0);
+
+            // A player drags up the screen for two seconds: the piggy rolls off its start point.
+            var piggy = Assert.IsType<GameObject>(op.m_Player);
+            var start = piggy.Transform.Position;
+            var input = _h.Host.Input;
+            input.PointerDown(new System.Numerics.Vector2(270f, 400f));
+            _h.Host.Step();
+            for (var i = 0; i < 120; i++)
+            {
+                input.PointerMove(new System.Numerics.Vector2(270f, 400f + Math.Min(i * 4f, 200f)));
+                _h.Host.Step();
+            }
+            input.PointerUp();
+            _h.Host.Step();
+            Assert.True(System.Numerics.Vector3.Distance(start, piggy.Transform.Position) > 3f, "the piggy did not move");
+
             _h.Host.StepUntil(() => !op.m_IsGame, 4000);
             Assert.Equal("FINISH", op.m_Texts[(int)GameOperator.TextNo.Finish]!.Content);
 

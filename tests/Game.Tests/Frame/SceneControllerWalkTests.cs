@@ -79,6 +79,40 @@ public sealed class SceneControllerWalkTests : IDisposable
             (_, c) => ((MainGame)c).SetGameOver(0f),
             ["None", "Update", "GameOver"],
             h => h.ResultCanvas is { ActiveSelf: true }),
+        // The skin shop opens over the title without a fade (its start phase passes within the frame its
+        // canvas shows) and hands back through its return button.
+        [typeof(MenuSkin)] = new(
+            h =>
+            {
+                h.StartAtTitle();
+                h.Host.StepUntil(() => h.App.m_RootCanvas[(int)LoadSceneNo.MenuSkin] is not null, 60);
+                var canvas = h.App.m_RootCanvas[(int)LoadSceneNo.MenuSkin]!;
+                canvas.GetComponent<MenuSkin>()!.Initialize();
+                canvas.SetActive(true);
+                return null;
+            },
+            (_, c) => ((MenuSkin)c).OnClick_Button_Return(),
+            ["None", "Update"],
+            h => h.App.m_RootCanvas[(int)LoadSceneNo.MenuSkin] is { ActiveSelf: false } && ZuSys.GetAppCanvas() is { ActiveSelf: true }),
+        // The room shows without a fade; its return task unloads the shop and ends the visit within a frame.
+        [typeof(Game.Room)] = new(
+            h => { h.StartAtTitle(); EnterRoom(h); return null; },
+            (_, c) => ((Game.Room)c).OnClick_Button_Return(),
+            ["Update"],
+            h => h.Title is { } t && t.m_AppCanvas is { ActiveSelf: true } && !RoomCanvas(h)!.ActiveSelf),
+        // The shop opens over the room and hands back to it with its return button.
+        [typeof(RoomMenuShop)] = new(
+            h =>
+            {
+                h.StartAtTitle();
+                var room = EnterRoom(h);
+                h.Host.StepUntil(() => room.m_RoomOpe is { m_IsRoomInProc: false }, 600);
+                room.OnClick_Shop();
+                return room.m_RoomOpe!.m_Shop;
+            },
+            (_, c) => ((RoomMenuShop)c).OnClick_Button_Return(),
+            ["None", "Update"],
+            h => RoomCanvas(h)!.GetComponent<Game.Room>()!.m_RoomOpe!.m_ShopCanvas is { ActiveSelf: false }),
         // A result of nothing bought (its start phase passes in the frame its canvas is shown): the
         // receipt prints, no experience, no offer; the first result
         // asks for an interstitial, which the desktop closes at once.
@@ -94,6 +128,20 @@ public sealed class SceneControllerWalkTests : IDisposable
             ["None", "FadeInSet", "FadeInWait", "SheetScroll", "ExpAdd", "RegisterFadeOut", "Update", "CountUpPoint", "InterstitialWait", "ReturnTitle"],
             h => h.ResultCanvas is { ActiveSelf: false } && h.Title is { m_MenuPhase: MenuTitle.MenuPhase.Update }),
     };
+
+    private static GameObject? RoomCanvas(RunHarness h) => h.App.m_RootCanvas[(int)LoadSceneNo.Room];
+
+    /// <summary>Enters the room as the title does: its controller's Initialize, then its canvas shown.</summary>
+    private static Game.Room EnterRoom(RunHarness h)
+    {
+        h.Host.StepUntil(() => RoomCanvas(h), 120);
+        var canvas = RoomCanvas(h)!;
+        var room = canvas.GetComponent<Game.Room>()!;
+        room.Initialize();
+        canvas.SetActive(true);
+        h.Host.StepUntil(() => room.m_RoomOpe is { IsReady: true }, 120);
+        return room;
+    }
 
     public static TheoryData<Type> Controllers()
     {

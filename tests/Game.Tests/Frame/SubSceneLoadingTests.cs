@@ -20,6 +20,8 @@ public sealed class SubSceneLoadingTests : IDisposable
             new GameObject("AppCanvas", rectTransform: true).AddComponent<Canvas>();
         });
         SubScenePlaceholders.Register(e);
+        e.Scenes.Register(MenuSkinScene.SceneName, MenuSkinScene.Build);
+        RoomScene.Register(e);
         Scenes.LoadScene("MenuTitle");
         _app = new GameObject("ZuSys").AddComponent<AppCommon>();
         _t.Host.Step();

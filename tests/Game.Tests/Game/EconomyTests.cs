@@ -196,7 +196,7 @@ public sealed class EconomyTests : IDisposable
             var bubble = _op.m_MoneyUIBack!.RectTransform!.WorldCenter;
             var head = cam.WorldToScreenPoint(_piggy.Position + new Vector3(0f, 1.2f, 0f));
             Assert.InRange(bubble.X - head.X, -2f, 2f);
-            Assert.InRange(bubble.Y - head.Y, 40f, 160f); // above the head, clear of the floating amounts
+            Assert.InRange(bubble.Y - head.Y, 150f, 220f); // well above the head, clear of the floating amounts and the banner
         }
 
         _h.Host.Step(3);
@@ -211,6 +211,28 @@ public sealed class EconomyTests : IDisposable
             checkedAny = true;
         }
         Assert.True(checkedAny);
+    }
+
+    [Fact]
+    public void Bankruptcy_knocks_the_player_over_and_ends_the_run()
+    {
+        _h.StepUntilClockRuns(_op);
+        var pl = _op.m_PLController!;
+        _h.Host.Step(5);
+        pl.SetBreak();
+        Assert.False(_op.m_IsGame);
+        Assert.Equal(GameOperator.BankruptcyText, _h.TextOf(_op, GameOperator.TextNo.Bankruptcy).Content);
+        Assert.Equal(GamePlayerController.ProcMode.Break, pl.m_ProcMode);
+        Assert.True(pl.m_IsInvincible);
+        _h.Host.Step();
+        Assert.Null(pl.Transform.Find("Canvas_Radar"));
+
+        _h.Host.StepSeconds(0.5f);
+        Assert.True(Vector3.Transform(Vector3.UnitY, pl.Transform.Rotation).Y < -0.9f, "not upside down");
+        // Lying on its back it plays the clash wobble until the run hands over to the result a second later.
+        _h.Host.StepSeconds(0.5f);
+        Assert.Equal(GamePlayerController.AnimNo.Clash, pl.m_AnimNo);
+        Assert.InRange(pl.m_Timer, 1.9f, 2.1f);
     }
 
     [Fact]
@@ -308,7 +330,12 @@ public sealed class FieldFloorTests : IDisposable
         var bonus = op.m_BonusObjRoot!.Transform.GetChild(0).GameObject;
         bonus.Transform.Position = new Vector3(-95f, 1f, 0f);
         pushed.Add(bonus);
-        Assert.True(pushed.Count >= 4);
+        // Resting just under the street beyond the border (on an edge hole's wall) counts as fallen too.
+        var ledge = op.m_ObjectList.Find(g => g && g.CompareTag("Money") && !pushed.Contains(g) && !kept.Contains(g))!;
+        ledge.Transform.Position = new Vector3(-72.5f, -0.99f, 10f);
+        ledge.GetComponent<Rigidbody>()!.UseGravity = false;
+        pushed.Add(ledge);
+        Assert.True(pushed.Count >= 5);
         // A bought piece waiting in the cart, far below the field, is not a fallen one.
         var bought = op.m_ObjectList.Find(g => g && g.CompareTag("Money") && !pushed.Contains(g) && !kept.Contains(g))!;
         bought.Transform.SetParent(op.GetCartRootTransform(), false);

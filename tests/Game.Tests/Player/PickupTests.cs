@@ -97,8 +97,9 @@ public sealed class PickupTests
         kit.Host.Step(20);
         Assert.True(Vector3.Distance(item.Transform.Position, cart.Position) < 1f, "not at the cart after its hop");
         kit.Host.Step(60);
-        var floorY = MainGameScene.CartPosition.Y + CartView.FloorHeight;
-        Assert.InRange(item.Transform.Position.Y, floorY - 0.05f, floorY + 0.3f);
+        var footY = MainGameScene.CartPosition.Y;
+        Assert.InRange(item.Transform.Position.Y, footY + CartView.FloorHeight - 0.05f, footY + CartView.WallTop);
+        Assert.InRange(item.Transform.Position.X, -CartModel.BasketSize.X, CartModel.BasketSize.X);
         var s = item.Transform.LocalScale.X / fieldScale.X;
         Assert.InRange(s, 0.39f, 0.66f);
         Assert.True(item.GetComponent<BoxCollider>()!.Enabled);
@@ -197,4 +198,16 @@ public sealed class PickupTests
     [InlineData("Skin", 3)]
     public void The_skin_number_is_the_digit_after_the_material_names_last_zero(string name, int skin)
         => Assert.Equal(skin, GamePlayerController.ParseSkinId(name, 3));
+
+    [Fact]
+    public void The_piggy_wears_the_chosen_skin_and_reads_its_number_back_from_the_material()
+    {
+        using var kit = new PiggyKit();
+        Assert.Equal(1, kit.Pl.m_SkinId);
+        AppCommon.SetCurrentSkinIdx(6);
+        kit.Pl.UpdateMaterial();
+        Assert.Equal(7, kit.Pl.m_SkinId);
+        Assert.Equal("Mat_Piggy_Bank_007", kit.Pl.m_MeshRenderer!.SharedMaterial!.Name);
+        Assert.Equal(7, GamePlayerController.ParseSkinId(kit.Pl.m_MeshRenderer.SharedMaterial.Name, 0));
+    }
 }

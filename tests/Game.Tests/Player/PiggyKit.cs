@@ -6,7 +6,7 @@ namespace Game.Tests.Player;
 
 /// <summary>
 /// A field kit with a flat map part under the origin, the cart view, and the player's piggy with a
-/// body and its trigger volume, set up as its start does and then moved by hand. Field objects are
+/// body and its trigger volume, started, then given its limits and moved by hand. Field objects are
 /// put onto the piggy with their pickup volume on, so one physics step brings them into contact.
 /// </summary>
 public sealed class PiggyKit : IDisposable
@@ -30,9 +30,8 @@ public sealed class PiggyKit : IDisposable
         body.UseGravity = false;
         Pl = Piggy.GetComponent<GamePlayerController>()!;
         Pl.SetGameOperator(Field.Op);
-        Pl.SetupPickups();
-        Pl.m_StatusData = new StatusData { m_SpeedAdd = 1f, m_PaymentLmt = paymentLmt, m_CreditLmt = creditLmt };
         Host.Step(2);
+        Pl.m_StatusData = new StatusData { m_SpeedAdd = 1f, m_PaymentLmt = paymentLmt, m_CreditLmt = creditLmt };
     }
 
     public FieldKit Field { get; }

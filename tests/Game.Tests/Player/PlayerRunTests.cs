@@ -45,6 +45,26 @@ public sealed class PlayerRunTests : IDisposable
     }
 
     [Fact]
+    public void Growing_pulls_the_game_camera_back_from_its_distance_at_the_start_and_shrinking_brings_it_in()
+    {
+        var op = StartPlaying();
+        var pl = op.m_PLController!;
+        var cam = op.m_GmCamera!.GetComponent<GameCameraController>()!;
+        Assert.Equal(GameCameraController.DefaultDist, pl.m_CameraDist);
+        pl.m_TotalGetMoney = 900; // step 2
+        pl.SetPlayerScaleAndCameraUpdate();
+        Assert.Equal(12f + 3.5f, cam.m_ChangeEndDist);
+        _h.Host.StepSeconds(1.1f);
+        Assert.Equal(15.5f, cam.GetDist(), 3);
+        var p = op.m_Player!.Transform.Position;
+        Assert.True(Vector3.Distance(new Vector3(p.X, 15.5f, p.Z - 15.5f), cam.Transform.Position) < 0.05f);
+        pl.m_TotalGetMoney = 0;
+        pl.SetPlayerScaleAndCameraUpdate();
+        _h.Host.StepSeconds(1.1f);
+        Assert.Equal(12f, cam.GetDist(), 3);
+    }
+
+    [Fact]
     public void Arrow_keys_steer_the_run_piggy_and_it_stops_when_they_are_let_go()
     {
         var op = StartPlaying();
@@ -59,6 +79,26 @@ public sealed class PlayerRunTests : IDisposable
         var stop = piggy.Position;
         _h.Host.Step(30);
         Assert.True(Vector3.Distance(stop, piggy.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void Keys_held_through_a_pause_steer_on_after_it()
+    {
+        var op = StartPlaying();
+        var piggy = op.m_Player!.Transform;
+        var input = _h.Host.Input;
+        input.SetKey(Key.Right, true);
+        _h.Host.Step(20);
+        input.SetKey(Key.Escape, true);
+        _h.Host.Step();
+        input.SetKey(Key.Escape, false);
+        _h.Host.Step(30);
+        var held = piggy.Position;
+        input.SetKey(Key.Escape, true);
+        _h.Host.Step();
+        input.SetKey(Key.Escape, false);
+        _h.Host.Step(30);
+        Assert.True(piggy.Position.X - held.X > 1.5f, $"{held} -> {piggy.Position}");
     }
 
     /// <summary>Esc (or a gamepad's start) and the window losing focus both stop the run where it stands.</summary>

@@ -21,7 +21,7 @@ public sealed class ResultLoopTests : IDisposable
         {
             var op = _h.EnterRun();
             _h.Host.StepUntil(() => op.m_ObjectList.Count > 0, 120);
-            var piggy = op.m_Player ?? PickupRun.CreateStandInPlayer(op);
+            var piggy = op.m_Player!;
             piggy.AddComponent<PickupRunBot>().SetGameOperator(op);
             _h.StepUntilClockRuns(op);
             _h.Host.StepUntil(() => !op.m_IsGame, 60 * 70);

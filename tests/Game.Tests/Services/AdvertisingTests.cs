@@ -70,6 +70,9 @@ public sealed class AdvertisingTests : IDisposable
         _app.SetHandleAdFailedToLoadCallback((_, e) => failed.Add(e.Message));
         _app.RequestBannerSmall();
         _t.Host.Step();
+        Assert.Empty(failed);
+        // Without network the request gives up after a while, so a retry on failure does not spin.
+        _t.Host.StepSeconds(DesktopAdNetwork.TimeoutDelay);
         Assert.False(_app.IsEnableBanner());
         Assert.Equal([DesktopBannerView.NetworkErrorMessage], failed);
         Assert.Contains("HandleFailedToReceiveAd event received with message: " + DesktopBannerView.NetworkErrorMessage, Log);
