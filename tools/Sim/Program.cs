@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 using Game;
 using GameDriver;
@@ -9,126 +8,316 @@ using Platform;
 namespace Sim;
 
 /// <summary>
-/// Plays the game headless from boot through the title into whole runs and back, and prints figures
-/// as JSON: frame cost (median, p95, worst), bytes allocated per frame while a run is under way, run
-/// results (with how far the scripted player steered its piggy), the counts of warning and error lines of the log and the first of them.
-/// With --bot the debug pickup bot steers the player, and after every result the coins and experience
-/// are checked against the sum over the results and the save file against a load and save of itself.
-/// Usage: <c>dotnet run -c Release --project tools/Sim -- [--runs N] [--seed S] [--bot] [--alloc-types]</c>; the
-/// last lists what allocates during the runs, sampled by type.
+/// Plays the game headless from boot through the title into whole runs, through the result and back to
+/// the title, and prints one JSON object per run and a summary. The player's piggy is played through
+/// the real input path: by a bot that steers with one finger toward what it sees (default), or with
+/// <c>--random</c> by seeded random drags, taps, keys and focus changes. Every frame of a run is checked
+/// (carried money within the credit limit, size step, coins, clock, nothing alive below the catch
+/// height) and the live object count at the title must come back to its baseline after each run.
+/// <c>--check-replay</c> plays each seed twice from a fresh start and compares score, rank and where
+/// everything ended up. <c>--alloc-types</c> lists what allocates during the runs.
+/// Usage: <c>dotnet run -c Release --project tools/Sim -- [--runs N] [--seed S] [--random] [--check-replay] [--quiet]</c>.
+/// Exit code 1 on a failed run, an exception, a broken invariant or a replay mismatch.
 /// </summary>
 internal static class Program
 {
+    private const int SteadyFrom = 120;
+    private const int MaxInvariantLines = 10;
+
+    private static readonly JsonSerializerOptions Compact = new();
+
     private static int Main(string[] args)
     {
         var runs = Option(args, "--runs", 3);
-        using var sampler = Array.IndexOf(args, "--alloc-types") >= 0 ? new AllocationSampler() : null;
         var seed = Option(args, "--seed", 1);
-        s_bot = Array.IndexOf(args, "--bot") >= 0;
-        using var driver = new Driver(seed);
-        var host = driver.Host;
-        host.Engine.RethrowErrors = false;
-        host.Engine.PrepareUiWithoutDrawer = true;
+        var random = Array.IndexOf(args, "--random") >= 0;
+        var quiet = Array.IndexOf(args, "--quiet") >= 0;
+        using var sampler = Array.IndexOf(args, "--alloc-types") >= 0 ? new AllocationSampler() : null;
+        var summary = Array.IndexOf(args, "--check-replay") >= 0
+            ? CheckReplay(runs, seed, random, quiet)
+            : Play(runs, seed, random, quiet, sampler);
+        Console.WriteLine(JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true }));
+        if (sampler is not null) foreach (var line in sampler.Top(25)) Console.WriteLine(line);
+        return summary.Failure is null && summary.FailedRuns == 0 && summary.Exceptions == 0 && summary.BrokenInvariants == 0 && summary.ReplayMismatches == 0 ? 0 : 1;
+    }
 
-        var report = new Report { Seed = seed };
+    private static Summary Play(int runs, int seed, bool random, bool quiet, AllocationSampler? sampler)
+    {
+        var summary = new Summary { Mode = random ? "random" : "bot", Seed = seed };
+        var reports = new List<RunReport>();
+        using var driver = new Driver(seed);
+        driver.Engine.RethrowErrors = false;
+        var fuzz = new RandomPlayer(driver, seed);
+        var spender = random ? null : new Spender();
+        var baseline = -1;
         try
         {
-            report.FramesToTitle = driver.Boot();
+            driver.Boot();
             for (var i = 0; i < runs; i++)
             {
-                report.Runs.Add(BackToTitle(driver, PlayRun(driver, sampler)));
+                var run = PlayRun(driver, i + 1, random ? null : new TouchBot(driver), random ? fuzz : null, sampler);
+                if (spender is not null && run.Failure is null)
+                {
+                    spender.Spend(driver, run.Run);
+                    run.CoinsAfterSpending = AppCommon.GetHaveCoin();
+                }
+                if (baseline < 0) baseline = run.ObjectsAtTitleAfter;
+                else if (run.ObjectsAtTitleAfter != baseline) Break(run, $"objects at the title {run.ObjectsAtTitleAfter}, baseline {baseline}");
+                reports.Add(run);
+                if (!quiet) Console.WriteLine(JsonSerializer.Serialize(run, Compact));
+                if (run.Failure is not null) break;
             }
         }
         catch (TimeoutException ex)
         {
-            report.Failure = ex.Message;
+            summary.Failure = ex.Message;
         }
-        if (sampler is not null) report.AllocationsByType = sampler.Top(25);
-        report.Errors = host.Engine.ErrorCount;
-        report.ErrorLines = driver.Log.ErrorCount;
-        report.WarningLines = driver.Log.WarningCount;
-        report.Warnings.AddRange(driver.Log.Problems);
-        Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
-        return report.Failure is null && report.Errors == 0 && report.ErrorLines == 0 ? 0 : 1;
+        summary.ObjectBaseline = baseline;
+        if (spender is not null)
+        {
+            summary.Upgrades = spender.Upgrades;
+            summary.RunsToFirstUpgrade = spender.FirstUpgradeRun;
+            summary.RunsToSkin = spender.SkinRun;
+        }
+        Summarize(summary, reports);
+        return summary;
     }
 
-    private static bool s_bot;
-    private static long s_coins;
-    private static long s_exp;
-
-    private static RunReport PlayRun(Driver driver, AllocationSampler? sampler)
+    /// <summary>Each seed's first run played twice from a fresh start; the two must end alike.</summary>
+    private static Summary CheckReplay(int runs, int seed, bool random, bool quiet)
     {
-        var host = driver.Host;
-        driver.Tap("Button_Start");
-        GameOperator? Op() => driver.Operator;
-        if (s_bot)
+        var summary = new Summary { Mode = (random ? "random" : "bot") + " replay", Seed = seed };
+        var reports = new List<RunReport>();
+        for (var s = seed; s < seed + runs; s++)
         {
-            host.StepUntil(() => Op() is { m_ObjectList.Count: > 0 }, 1200);
-            var started = Op()!;
-            started.m_Player!.AddComponent<PickupRunBot>().SetGameOperator(started);
+            RunReport? first = null;
+            for (var pass = 0; pass < 2; pass++)
+            {
+                using var driver = new Driver(s);
+                driver.Engine.RethrowErrors = false;
+                try
+                {
+                    driver.Boot();
+                    var run = PlayRun(driver, s, random ? null : new TouchBot(driver), random ? new RandomPlayer(driver, s) : null, null);
+                    if (pass == 0)
+                    {
+                        first = run;
+                        reports.Add(run);
+                    }
+                    else if (run.Fingerprint != first!.Fingerprint)
+                    {
+                        summary.ReplayMismatches++;
+                        first.Failure ??= "replay differs: " + first.Fingerprint + " / " + run.Fingerprint;
+                    }
+                }
+                catch (TimeoutException ex)
+                {
+                    summary.Failure = $"seed {s}: {ex.Message}";
+                }
+            }
+            if (!quiet && first is not null) Console.WriteLine(JsonSerializer.Serialize(first, Compact));
         }
-        // The first run of a fresh save plays the 13-second tutorial before the countdown.
-        host.StepUntil(() => Op() is { m_IsGame: true }, 2400);
-        var op = Op()!;
-        var run = new RunReport { FieldObjects = op.m_ObjectList.Count };
+        Summarize(summary, reports);
+        return summary;
+    }
+
+    private static RunReport PlayRun(Driver driver, int index, TouchBot? bot, RandomPlayer? fuzz, AllocationSampler? sampler)
+    {
+        var engine = driver.Engine;
+        var run = new RunReport { Run = index, ObjectsAtTitleBefore = CountObjects(engine) };
+        var coinsBefore = (long)AppCommon.GetHaveCoin();
+        var expBefore = TotalExperience();
+        var errorsBefore = engine.ErrorCount;
+        var problemsBefore = driver.Log.WarningCount + driver.Log.ErrorCount;
+
+        var op = driver.EnterRun();
+        // The first run of a fresh save plays the tutorial before the countdown.
+        driver.StepUntilClockRuns(op, 2400);
+        run.FieldObjects = op.m_ObjectList.Count;
+
         var times = new List<double>(4000);
-        long allocated = 0;
+        long steadyBytes = 0;
+        var gen0 = GC.CollectionCount(0);
+        var gen1 = GC.CollectionCount(1);
+        var gen2 = GC.CollectionCount(2);
+        var wall = Stopwatch.StartNew();
         var sw = new Stopwatch();
-        var last = op.m_Player is { } pl ? pl.Transform.Position : default;
-        var travelled = 0f;
         if (sampler is not null) sampler.On = true;
         while (op.m_IsGame && times.Count < 20_000)
         {
-            if (!s_bot) SteerPath.Apply(host.Input, times.Count, host.Engine.Screen.Width, host.Engine.Screen.Height);
+            if (bot is not null) bot.Touch(op);
+            else fuzz!.Touch();
             var before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
-            host.Step();
+            driver.Step();
             sw.Stop();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (times.Count >= SteadyFrom) steadyBytes += bytes;
             times.Add(sw.Elapsed.TotalMilliseconds);
-            if (op.m_Player is { } p)
-            {
-                travelled += Vector3.Distance(last, p.Transform.Position);
-                last = p.Transform.Position;
-            }
+            var physics = engine.Physics.LastStepMilliseconds;
+            run.PhysicsWorstStepMs = Math.Max(run.PhysicsWorstStepMs, physics);
+            if (times.Count > SteadyFrom) run.PhysicsWorstStepAfterWarmUpMs = Math.Max(run.PhysicsWorstStepAfterWarmUpMs, physics);
+            if (op.m_PLController is { } pl && pl) run.SizeReached = Math.Max(run.SizeReached, pl.m_SizeNo);
+            CheckFrame(op, run, times.Count);
+            // A paused fuzzed run resumes after a while so that it ends.
+            if (fuzz is not null && times.Count % 600 == 0) fuzz.Settle();
         }
+        wall.Stop();
         if (sampler is not null) sampler.On = false;
-        host.Input.PointerUp();
-        run.PlayerTravelled = Round(travelled);
+        bot?.Lift();
+        fuzz?.Settle();
+        driver.Step();
+
+        run.WallSeconds = Round(wall.Elapsed.TotalSeconds);
+        run.Gen0 = GC.CollectionCount(0) - gen0;
+        run.Gen1 = GC.CollectionCount(1) - gen1;
+        run.Gen2 = GC.CollectionCount(2) - gen2;
         times.Sort();
         run.Frames = times.Count;
-        run.MedianFrameMs = Round(times[times.Count / 2]);
-        run.P95FrameMs = Round(times[(int)(times.Count * 0.95)]);
-        run.WorstFrameMs = Round(times[^1]);
-        run.BytesPerFrame = times.Count == 0 ? 0 : allocated / times.Count;
+        if (times.Count > 0)
+        {
+            run.MedianFrameMs = Round(times[times.Count / 2]);
+            run.P95FrameMs = Round(times[(int)(times.Count * 0.95)]);
+            run.WorstFrameMs = Round(times[^1]);
+        }
+        run.BytesPerFrame = times.Count > SteadyFrom ? steadyBytes / (times.Count - SteadyFrom) : 0;
+        run.PhysicsWorstStepMs = Round(run.PhysicsWorstStepMs);
+        run.PhysicsWorstStepAfterWarmUpMs = Round(run.PhysicsWorstStepAfterWarmUpMs);
+        if (op.m_IsGame) Break(run, "the run did not end within 20000 frames");
         run.Score = AppCommon.m_GameScore;
         run.Rank = AppCommon.m_GameRank;
+        run.Items = AppCommon.m_GameGetInteriorList.Count;
+        run.Fingerprint = Fingerprint(op, run);
+
+        try
+        {
+            driver.ReturnToTitle();
+            driver.Step(2);
+        }
+        catch (TimeoutException ex)
+        {
+            run.Failure = ex.Message;
+        }
+        run.CoinsGained = AppCommon.GetHaveCoin() - coinsBefore;
+        run.Experience = TotalExperience() - expBefore;
+        run.PlayerRank = AppCommon.GetPlayerRank() + 1;
+        if (bot is not null && run.Failure is null) run.SaveCheck = SaveCheck.Check();
+        run.ObjectsAtTitleAfter = CountObjects(engine);
+        using (var p = Process.GetCurrentProcess()) run.PeakWorkingSetMb = p.PeakWorkingSet64 / (1024 * 1024);
+
+        run.Exceptions = engine.ErrorCount - errorsBefore;
+        if (run.Exceptions > 0 && engine.LastError is { } e) run.Warnings.Add(e.GetType().Name + ": " + e.Message);
+        var problems = driver.Log.WarningCount + driver.Log.ErrorCount - problemsBefore;
+        var kept = driver.Log.Problems;
+        for (var i = Math.Max(0, kept.Count - problems); i < kept.Count; i++) run.Warnings.Add(kept[i]);
         return run;
     }
 
-    /// <summary>Through the result screen back to the title; the run's figures are already in the report.</summary>
-    private static RunReport BackToTitle(Driver driver, RunReport run)
+    /// <summary>What must hold after every frame of a run.</summary>
+    private static void CheckFrame(GameOperator op, RunReport run, int frame)
     {
-        driver.ReturnToTitle();
-        if (s_bot) run.SaveCheck = CheckSave(run.Score);
-        return run;
+        if (op.m_PLController is { } pl && pl)
+        {
+            if (pl.m_Money < 0 || pl.m_Money > pl.GetCreditLmt()) Break(run, Line(frame, "carried money", pl.m_Money));
+            if (pl.m_SizeNo is < 0 or > GamePlayerController.SizeNoMax) Break(run, Line(frame, "size step", pl.m_SizeNo));
+        }
+        var coins = AppCommon.GetHaveCoin();
+        if (coins is < 0 or > AppCommon.HaveCoinMax) Break(run, Line(frame, "coins", coins));
+        if (op.m_Time < 0f) Break(run, Line(frame, "clock", op.m_Time));
+        var cart = op.GetCartRootTransform();
+        var list = op.m_ObjectList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var go = list[i];
+            if (!go || go.IsDestroyRequested || go.Transform.Position.Y >= GamePlayerController.CatchHeight) continue;
+            if (cart is not null && go.Transform.Parent == cart) continue;
+            Break(run, Line(frame, "alive below the catch height: " + go.Name + " at y", go.Transform.Position.Y));
+        }
     }
 
-    /// <summary>Coins and experience against the sum over the results; the save against a load and save of itself.</summary>
-    private static string CheckSave(int score)
+    private static string Line(int frame, string what, double value)
+        => string.Create(CultureInfo.InvariantCulture, $"frame {frame}: {what} {value}");
+
+    private static void Break(RunReport run, string what)
     {
-        s_coins = Math.Min(s_coins + score, AppCommon.HaveCoinMax);
-        s_exp += score / 100;
+        run.BrokenInvariants++;
+        if (run.Invariants.Count < MaxInvariantLines) run.Invariants.Add(what);
+    }
+
+    /// <summary>Score, rank and where the piggies and the field's objects ended, for comparing two plays.</summary>
+    private static string Fingerprint(GameOperator op, RunReport run)
+    {
+        var hash = new HashCode();
+        var list = op.m_ObjectList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i]) hash.Add(list[i].Transform.Position);
+        if (op.m_PlRoot is { } root && root)
+            for (var i = 0; i < root.Transform.ChildCount; i++) hash.Add(root.Transform.GetChild(i).Position);
+        var p = op.m_Player is { } player && player ? player.Transform.Position : default;
+        return string.Create(CultureInfo.InvariantCulture, $"score {run.Score} rank {run.Rank} player ({p.X:R}, {p.Z:R}) objects {list.Count} positions {hash.ToHashCode():X8}");
+    }
+
+    private static long TotalExperience()
+    {
         var used = 0L;
         for (var r = 0; r < AppCommon.GetPlayerRank(); r++) used += GD_Exp.GetData(r).m_NeedExp;
-        if (AppCommon.GetHaveCoin() != s_coins) return $"coins {AppCommon.GetHaveCoin()} != {s_coins}";
-        if (used + AppCommon.GetPlayerExp() != s_exp) return $"experience {used + AppCommon.GetPlayerExp()} != {s_exp}";
-        var written = File.ReadAllBytes(SaveDataManager.SaveData.filePath);
-        SaveDataManager.Load();
-        AppCommon.LoadGameData();
-        AppCommon.SaveGameData();
-        SaveDataManager.Save();
-        return written.AsSpan().SequenceEqual(File.ReadAllBytes(SaveDataManager.SaveData.filePath)) ? "ok" : "save file changed on load and save";
+        return used + AppCommon.GetPlayerExp();
+    }
+
+    /// <summary>
+    /// Every game object in every loaded scene, inactive ones included, but for the put-away result
+    /// screen, which keeps the last receipt (one line per piece bought) until the next result.
+    /// </summary>
+    private static int CountObjects(Engine engine)
+    {
+        var n = 0;
+        foreach (var scene in engine.Scenes.AllScenes())
+        {
+            if (scene.Name == MenuResultScene.SceneName) continue;
+            var roots = scene.GetRootGameObjects();
+            for (var i = 0; i < roots.Count; i++) n += CountTree(roots[i].Transform);
+        }
+        return n;
+    }
+
+    private static int CountTree(Transform t)
+    {
+        var n = 1;
+        for (var i = 0; i < t.ChildCount; i++) n += CountTree(t.GetChild(i));
+        return n;
+    }
+
+    private static void Summarize(Summary summary, List<RunReport> reports)
+    {
+        summary.Runs = reports.Count;
+        var scores = new List<int>();
+        var coins = new List<long>();
+        var walls = new List<double>();
+        foreach (var r in reports)
+        {
+            if (r.Failure is not null) summary.FailedRuns++;
+            summary.Exceptions += r.Exceptions;
+            summary.BrokenInvariants += r.BrokenInvariants;
+            summary.Warnings += r.Warnings.Count;
+            summary.MaxBytesPerFrame = Math.Max(summary.MaxBytesPerFrame, r.BytesPerFrame);
+            if (r.Gen2 > 0) summary.RunsWithGen2++;
+            summary.PhysicsWorstStepAfterWarmUpMs = Math.Max(summary.PhysicsWorstStepAfterWarmUpMs, r.PhysicsWorstStepAfterWarmUpMs);
+            if (summary.RunsToRank2 is null && r.PlayerRank >= 2) summary.RunsToRank2 = r.Run;
+            scores.Add(r.Score);
+            coins.Add(r.CoinsGained);
+            walls.Add(r.WallSeconds);
+        }
+        scores.Sort();
+        coins.Sort();
+        walls.Sort();
+        if (scores.Count > 0)
+        {
+            summary.Score = [scores[0], scores[scores.Count / 2], scores[(int)(scores.Count * 0.9)], scores[^1]];
+            summary.Coins = [coins[0], coins[coins.Count / 2], coins[(int)(coins.Count * 0.9)], coins[^1]];
+            summary.MedianWallSecondsPerRun = walls[walls.Count / 2];
+            summary.PeakWorkingSetMbRun10 = reports[Math.Min(9, reports.Count - 1)].PeakWorkingSetMb;
+            summary.PeakWorkingSetMbLast = reports[^1].PeakWorkingSetMb;
+        }
     }
 
     private static double Round(double v) => Math.Round(v, 3);
@@ -137,33 +326,5 @@ internal static class Program
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
-    }
-
-    private sealed class Report
-    {
-        public int Seed { get; set; }
-        public int FramesToTitle { get; set; }
-        public List<RunReport> Runs { get; } = new();
-        public int Errors { get; set; }
-        public int ErrorLines { get; set; }
-        public int WarningLines { get; set; }
-        /// <summary>The first warning and error lines of the log.</summary>
-        public List<string> Warnings { get; } = new();
-        public string? Failure { get; set; }
-        public List<string>? AllocationsByType { get; set; }
-    }
-
-    private sealed class RunReport
-    {
-        public int FieldObjects { get; set; }
-        public int Frames { get; set; }
-        public double MedianFrameMs { get; set; }
-        public double P95FrameMs { get; set; }
-        public double WorstFrameMs { get; set; }
-        public long BytesPerFrame { get; set; }
-        public int Score { get; set; }
-        public int Rank { get; set; }
-        public double PlayerTravelled { get; set; }
-        public string? SaveCheck { get; set; }
     }
 }

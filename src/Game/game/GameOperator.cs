@@ -286,7 +286,7 @@ public sealed partial class GameOperator : Component
     {
         RemoveFallenObjects();
         if (!m_IsGame) return;
-        if (!ZuSys.IsDebugMainGame() && !m_IsBonusTime) m_Time -= Time.DeltaTime;
+        if (!ZuSys.IsDebugMainGame() && !m_IsBonusTime) m_Time = MathF.Max(m_Time - Time.DeltaTime, 0f);
         if (m_Time > 0f)
         {
             if (!m_IsBonusTime) UpdateClockTexts();

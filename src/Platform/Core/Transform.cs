@@ -208,8 +208,9 @@ public class Transform : Component
         parent?.Children.Add(this);
 
         var go = GameObject;
+        var oldScene = go.Scene;
         if (parent is not null && parent.GameObject.Scene != go.Scene) Engine.Current.Scenes.MoveSubtreeToScene(go, parent.GameObject.Scene, false);
-        Engine.Current.Scenes.OnRootChanged(go, oldRootLevel, parent is null);
+        Engine.Current.Scenes.OnRootChanged(go, oldScene, oldRootLevel, parent is null);
 
         if (worldPositionStays)
         {

@@ -186,11 +186,15 @@ public sealed class SceneManager
         go.IsLive = scene.IsLoaded && !_engine.LifecycleHeld;
     }
 
-    internal void OnRootChanged(GameObject go, bool wasRoot, bool isRoot)
+    /// <summary>
+    /// Keeps the scenes' root lists right after a parent change; <paramref name="oldScene"/> is where the
+    /// object was before, since a root taken under a parent in another scene leaves that scene's roots.
+    /// </summary>
+    internal void OnRootChanged(GameObject go, Scene? oldScene, bool wasRoot, bool isRoot)
     {
-        if (wasRoot == isRoot || go.Scene is null) return;
-        if (isRoot) go.Scene.AddRoot(go);
-        else go.Scene.RemoveRoot(go);
+        if (wasRoot == isRoot) return;
+        if (isRoot) go.Scene?.AddRoot(go);
+        else oldScene?.RemoveRoot(go);
     }
 
     /// <summary>Moves a root object (and its subtree) into another loaded scene.</summary>

@@ -47,5 +47,26 @@ public sealed class RivalCreationTests : IDisposable
         var op = _h.EnterRun();
         _h.Host.Step(2);
         Assert.Empty(Rivals(op));
+
+        _h.StepUntilClockRuns(op);
+        op.SetDebugGameEnd();
+        _h.Host.StepUntil(() => !op.m_IsGame, 600);
+        Assert.Equal(1, AppCommon.m_GameRank);
+    }
+
+    [Fact]
+    public void Rivals_carry_as_much_as_the_player_may_at_the_player_s_credit_level()
+    {
+        _h.StartAtTitle();
+        AppCommon.SetStatusCreditLmtIdx(3);
+        var op = _h.EnterRun();
+        _h.StepUntilClockRuns(op);
+        var limit = GD_Status.GetData(3).m_CreditLmt;
+        Assert.Equal(limit, op.m_PLController!.GetCreditLmt());
+        foreach (var rival in Rivals(op))
+        {
+            Assert.Equal(limit, rival.GetComponent<GameComOperator>()!.m_LimitMoney);
+            Assert.Equal(limit, rival.GetComponent<GamePlayerController>()!.GetCreditLmt());
+        }
     }
 }

@@ -89,6 +89,8 @@ public sealed class RunFlowTests : IDisposable
         Assert.Equal("0 : 09", time.Content);
         _h.Host.StepUntil(() => !op.m_IsGame, 1000);
         Assert.Equal("0 : 00", time.Content);
+        // The last frame's step does not carry the clock below zero.
+        Assert.Equal(0f, op.m_Time);
         Assert.True(_h.TextOf(op, GameOperator.TextNo.Finish).GameObject.ActiveSelf);
         Assert.Equal("FINISH", _h.TextOf(op, GameOperator.TextNo.Finish).Content);
         Assert.True(op.m_DebugBlackBack!.ActiveSelf);

@@ -49,6 +49,30 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void A_new_object_put_under_a_parent_in_another_scene_leaves_the_active_scene_and_goes_with_the_unload()
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Engine.Scenes;
+        scenes.Register("Title", _ => new GameObject("title"));
+        scenes.Register("Run", _ => new GameObject("fieldRoot"));
+        Scenes.LoadScene("Title");
+        Scenes.LoadSceneAsync("Run");
+        host.Step();
+        var title = Scenes.ActiveScene;
+        var run = Scenes.GetSceneByName("Run")!;
+
+        var coin = new GameObject("coin");
+        coin.Transform.SetParent(GameObject.Find("fieldRoot")!.Transform, false);
+        Assert.Same(run, coin.Scene);
+        Assert.Equal(["title"], title.GetRootGameObjects().Select(g => g.Name));
+
+        Scenes.UnloadSceneAsync("Run");
+        host.Step();
+        Assert.False(coin);
+        Assert.Equal(["title"], title.GetRootGameObjects().Select(g => g.Name));
+    }
+
+    [Fact]
     public void Objects_can_move_between_scenes_and_new_objects_join_the_active_scene()
     {
         using var host = new HeadlessHost();

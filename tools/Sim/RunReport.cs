@@ -1,0 +1,37 @@
+namespace Sim;
+
+/// <summary>The figures of one simulated run.</summary>
+internal sealed class RunReport
+{
+    public int Run { get; set; }
+    public int Score { get; set; }
+    public int Rank { get; set; }
+    public int Items { get; set; }
+    public int SizeReached { get; set; }
+    public long CoinsGained { get; set; }
+    public long? CoinsAfterSpending { get; set; }
+    public long Experience { get; set; }
+    public int PlayerRank { get; set; }
+    public int FieldObjects { get; set; }
+    public int Frames { get; set; }
+    public double WallSeconds { get; set; }
+    public double MedianFrameMs { get; set; }
+    public double P95FrameMs { get; set; }
+    public double WorstFrameMs { get; set; }
+    public double PhysicsWorstStepMs { get; set; }
+    public double PhysicsWorstStepAfterWarmUpMs { get; set; }
+    public long BytesPerFrame { get; set; }
+    public int Gen0 { get; set; }
+    public int Gen1 { get; set; }
+    public int Gen2 { get; set; }
+    public long PeakWorkingSetMb { get; set; }
+    public int ObjectsAtTitleBefore { get; set; }
+    public int ObjectsAtTitleAfter { get; set; }
+    public string? SaveCheck { get; set; }
+    public int Exceptions { get; set; }
+    public List<string> Warnings { get; } = new();
+    public int BrokenInvariants { get; set; }
+    public List<string> Invariants { get; } = new();
+    public string? Failure { get; set; }
+    public string? Fingerprint { get; set; }
+}
