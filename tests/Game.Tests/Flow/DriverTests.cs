@@ -57,4 +57,30 @@ public sealed class DriverTests : IDisposable
         _d.Step(120);
         Assert.Equal(0, _d.Engine.ErrorCount);
     }
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_hand_edited_save_with_indexes_out_of_range_opens_the_skin_shop_and_the_room(int value)
+    {
+        SaveDataManager.VersionId = SaveDataManager.SaveVersionId;
+        SaveDataManager.IsPlayTutorial = true;
+        SaveDataManager.CurrentSkinIdx = value;
+        SaveDataManager.BuyInteriorRoomId = value;
+        var unlock = SaveDataManager.IsUnLockDispInteriors;
+        for (var i = 0; i < unlock.Length; i++) unlock[i] = value;
+        SaveDataManager.Save();
+        GameStatics.ResetAll();
+
+        _d.Boot();
+        _d.Tap("Button_Skins");
+        _d.Step(120);
+        Assert.True(ZuSys.GetAppCommon()!.m_RootCanvas[(int)LoadSceneNo.MenuSkin] is { ActiveSelf: true });
+        _d.Tap("Button_Return");
+        _d.Step(120);
+        _d.Tap("Button_Room");
+        _d.Step(300);
+        Assert.True(ZuSys.GetAppCommon()!.m_RootCanvas[(int)LoadSceneNo.Room] is { ActiveSelf: true });
+        Assert.Equal(0, _d.Engine.ErrorCount);
+        Assert.Equal(0, _d.Log.ErrorCount);
+    }
 }
