@@ -141,7 +141,7 @@ public sealed partial class GamePlayerController
     private float BaseCameraDist()
     {
         if (GameCamera() is { } chase) return chase.m_Dist;
-        var cam = m_GmOpe is not null && m_GmOpe ? m_GmOpe.m_GmCamera : null;
+        var cam = m_GmOpe is not null && m_GmOpe ? m_GmOpe.m_GmCamera : IsOnTitle ? TitleCamera() : null;
         return cam is not null ? Vector3.Distance(cam.Transform.Position, Transform.Position) : 0f;
     }
 
@@ -246,6 +246,11 @@ public sealed partial class GamePlayerController
                 if (ctrl.m_IsMoneyGroup) m_GmOpe.UpdateMoneyGroup(ctrl.m_MoneyGroupId);
                 else m_GmOpe.CreateNewMoney(false);
             }
+            if (IsOnTitle)
+            {
+                m_TitleOpe!.AddMoneyAndSetCountUp(num, true, GameObject);
+                if (!ctrl.m_IsMoneyGroup) m_TitleOpe.CreateNewMoney();
+            }
 
             var p = money.Transform.Position;
             var fx = GameParticleGenerator.Create(GameParticleGenerator.PtNo.CoinGet, new Vector3(p.X, 0f, p.Z));
@@ -270,7 +275,14 @@ public sealed partial class GamePlayerController
         var price = ctrl.m_Price;
         if (m_Money < price)
         {
-            if (!m_IsInvincible && m_IsPlayer && IsInRun) m_GmOpe!.AddMoneyAndSetCountUp(0, false, Transform);
+            if (m_IsInvincible) return;
+            if (m_IsPlayer && IsInRun) m_GmOpe!.AddMoneyAndSetCountUp(0, false, Transform);
+            // The demo piggy clears furniture it cannot pay out of its way; no replacement follows.
+            if (IsOnTitle)
+            {
+                ctrl.m_IsDestroy = true;
+                Destroy(item);
+            }
             return;
         }
 
@@ -282,6 +294,11 @@ public sealed partial class GamePlayerController
             m_Items = (int)Math.Clamp((long)m_Items + Math.Max(0, ctrl.m_StartPrice), 0L, int.MaxValue);
             SetPlayerScaleAndCameraUpdate();
             if (IsInRun) m_GmOpe!.AddMoneyAndSetCountUp(ctrl.m_StartPrice, false, Transform);
+            if (IsOnTitle)
+            {
+                m_TitleOpe!.CreateNewInterior();
+                m_TitleOpe.AddMoneyAndSetCountUp(ctrl.m_StartPrice, false, GameObject);
+            }
 
             if (m_IsPlayer)
             {

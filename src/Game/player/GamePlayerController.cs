@@ -63,8 +63,8 @@ public sealed partial class GamePlayerController : Component
     /// <summary>The game camera's distance change, asked for by the growth code.</summary>
     partial void SetCameraChangeDist(float toDist)
     {
-        // Outside a run (the title's demo piggy) the camera looking at it is the main one.
-        var cam = m_GmOpe is not null && m_GmOpe ? m_GmOpe.m_GmCamera : Camera.Main;
+        // On the title the demo piggy's camera is the title's.
+        var cam = m_GmOpe is not null && m_GmOpe ? m_GmOpe.m_GmCamera : TitleCamera();
         cam?.GetComponent<GameCameraController>()?.SetChangeDist(toDist);
     }
 
@@ -109,6 +109,9 @@ public sealed partial class GamePlayerController : Component
 
     public GameOperator? m_GmOpe;
 
+    /// <summary>The title's demo operator; absent in a run.</summary>
+    [NonCloned] public TitleOperator? m_TitleOpe;
+
     [NonCloned] public Animator? m_Animator;
 
     /// <summary>Set while the run is paused: the touch under way is dropped and steering waits for a fresh one.</summary>
@@ -129,6 +132,17 @@ public sealed partial class GamePlayerController : Component
         AddComponent<GameRadarController>().SetRadarInfo(gmOpe, gmOpe.GetATMRadar(), GameObject, "ATM");
         if (gmOpe.m_GmCamera?.GetComponent<GameCameraController>() is { } cam) m_CameraDist = cam.GetDist();
     }
+
+    /// <summary>Joins the title's demo: replacements and the "+ n" go to the title, and the title camera sets the base distance.</summary>
+    public void SetTitleOperator(TitleOperator? titleOpe)
+    {
+        m_TitleOpe = titleOpe;
+        if (TitleCamera()?.GetComponent<GameCameraController>() is { } cam) m_CameraDist = cam.GetDist();
+    }
+
+    private bool IsOnTitle => m_TitleOpe is not null && m_TitleOpe;
+
+    private Camera? TitleCamera() => IsOnTitle && m_TitleOpe!.m_GmCamera is { } cam ? cam : Camera.Main;
 
     public int GetItems() => m_Items;
 

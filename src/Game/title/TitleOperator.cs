@@ -42,9 +42,6 @@ public sealed class TitleOperator : Component
     [NonCloned] public List<InteriorData> m_InteriorList = new();
     [NonCloned] public List<GameObject> m_ObjectList = new();
 
-    /// <summary>Set once the piggy itself asks for replacements; until then the stand-in driver watches for taken items.</summary>
-    public bool m_IsReplacedByPlayer;
-
     /// <summary>True once the field and the piggy exist.</summary>
     public bool IsBuilt { get; private set; }
 
@@ -166,13 +163,14 @@ public sealed class TitleOperator : Component
         if (m_PlRoot is not null) go.Transform.SetParent(m_PlRoot.Transform, false);
         go.Transform.Position = PlayerStartPosition;
         m_PLController = go.AddComponent<GamePlayerController>();
+        // The camera's distance is set first: the piggy takes it as the base it grows the view from.
         if (m_GmCamera?.GetComponent<GameCameraController>() is { } chase)
         {
             chase.SetTarget(go);
             chase.SetDist(MenuTitleScene.CameraDist, false);
         }
+        m_PLController.SetTitleOperator(this);
         go.AddComponent<GameComOperator>();
-        go.AddComponent<TitleDemoWander>().SetTitleOperator(this);
         FieldPhysics.AddFrozenBody(go);
         GameObjPrefabGenerator.AttachShadowPrefab(go, true);
         m_Player = go;
@@ -253,19 +251,6 @@ public sealed class TitleOperator : Component
     /// <summary>A coin or note of a random kind, dropped on a free spot of the field (the piggy calls this after taking money).</summary>
     public void CreateNewMoney()
     {
-        m_IsReplacedByPlayer = true;
-        CreateReplacementMoney();
-    }
-
-    /// <summary>A piece of furniture of a random kind, dropped on a free spot of the field (the piggy calls this after buying).</summary>
-    public void CreateNewInterior()
-    {
-        m_IsReplacedByPlayer = true;
-        CreateReplacementInterior();
-    }
-
-    internal void CreateReplacementMoney()
-    {
         if (m_MoneyList.Count == 0) return;
         var data = m_MoneyList[Rand.Range(0, m_MoneyList.Count)];
         if (!TryDrawFreeSpot(data.m_GmScale, out var x, out var z)) return;
@@ -273,7 +258,8 @@ public sealed class TitleOperator : Component
         if (go is not null) m_ObjectList.Add(go);
     }
 
-    internal void CreateReplacementInterior()
+    /// <summary>A piece of furniture of a random kind, dropped on a free spot of the field (the piggy calls this after buying).</summary>
+    public void CreateNewInterior()
     {
         if (m_InteriorList.Count == 0) return;
         for (var tries = 0; tries < SpotTryMax; tries++)
@@ -368,7 +354,8 @@ public sealed class TitleOperator : Component
     /// <summary>Back from a run or the room: the piggy stands, its leftover falling coins go, and the generators point here again.</summary>
     public void SetReset()
     {
-        m_Player?.GetComponent<Animator>()?.Play(GameAnimations.PiggyStay);
+        // The stay pose; the piggy's own step puts it back into its walk on the next frame.
+        m_PLController?.SetNoneAnim();
         if (m_Player is not null)
         {
             for (var i = m_Player.Transform.ChildCount - 1; i >= 0; i--)
@@ -383,23 +370,10 @@ public sealed class TitleOperator : Component
     /// <summary>Back from the skin shop: the piggy walks again, wearing the skin chosen there.</summary>
     public void SetUpdatePlayer()
     {
-        m_Player?.GetComponent<Animator>()?.Play(GameAnimations.PiggyWalk);
+        m_PLController?.SetWalkAnim(true);
         SetPlayerSkin();
     }
 
     /// <summary>Puts the worn skin's material on the piggy's body.</summary>
-    private void SetPlayerSkin()
-    {
-        if (m_Player is null) return;
-        var n = (AppCommon.GetCurrentSkinIdx() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var material = Resources.Load<Material>("Prefab/Player/Materials/" + PiggyModel.SkinMaterialPrefix + n);
-        if (material is null) return;
-        var renderers = m_Player.GetComponentsInChildren<MeshRenderer>();
-        for (var i = 0; i < renderers.Length; i++)
-        {
-            if (!renderers[i].Skinned) continue;
-            renderers[i].SharedMaterial = material;
-            return;
-        }
-    }
+    private void SetPlayerSkin() => m_PLController?.UpdateMaterial();
 }

@@ -156,6 +156,7 @@ public sealed class MenuTitleTests : IDisposable
         AppCommon.SetCurrentSkinIdx(4);
         Title.Initialize();
         Assert.EndsWith("5", SkinOf(ope));
+        Assert.Equal(5, ope.m_PLController!.m_SkinId);
         Assert.False(Title.m_IsWithTitleScene);
     }
 
