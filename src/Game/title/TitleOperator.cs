@@ -101,7 +101,33 @@ public sealed class TitleOperator : Component
                 players[i].m_ProcMode = GamePlayerController.ProcMode.Move;
             }
         }
-        while (true) yield return null;
+        while (true)
+        {
+            RemoveFallenObjects();
+            yield return null;
+        }
+    }
+
+    /// <summary>
+    /// Items pushed over the field's edge would fall for ever, and the piggy would follow the one it aims
+    /// at over the edge again and again: they leave the field and one of their kind drops elsewhere.
+    /// </summary>
+    private void RemoveFallenObjects()
+    {
+        var money = 0;
+        var interiors = 0;
+        for (var i = m_ObjectList.Count - 1; i >= 0; i--)
+        {
+            var go = m_ObjectList[i];
+            if (!go || go.IsDestroyRequested || go.Transform.Position.Y >= GamePlayerController.CatchHeight) continue;
+            if (go.CompareTag("Money")) money++;
+            else interiors++;
+            m_ObjectList.RemoveAt(i);
+            Destroy(go);
+        }
+        // Replaced only after the walk: the creators tidy the list themselves.
+        for (; money > 0; money--) CreateNewMoney();
+        for (; interiors > 0; interiors--) CreateNewInterior();
     }
 
     private void PointGeneratorsHere()

@@ -195,6 +195,26 @@ public sealed class TitleDemoTests : IDisposable
         throw new InvalidOperationException("no lonely item of " + tag);
     }
 
+    [Theory]
+    [InlineData("Money")]
+    [InlineData("Interior")]
+    public void An_item_pushed_over_the_edge_leaves_the_field_and_one_of_its_kind_drops_elsewhere(string tag)
+    {
+        var ope = Ope;
+        var com = ope.m_Player!.GetComponent<GameComOperator>()!;
+        _h.Host.StepSeconds(2.5f);
+        var item = Lonely(ope, tag, int.MaxValue);
+        com.m_Target = item;
+        item.Transform.Position = new Vector3(20f, GamePlayerController.CatchHeight - 1f, 53f);
+        _h.Host.Step(2);
+        Assert.False(item);
+        Assert.DoesNotContain(item, ope.m_ObjectList);
+        Assert.Equal((63, 62), LiveCounts(ope));
+        // The driver lets go of it and aims at something on the field.
+        _h.Host.StepSeconds(GameComOperator.CheckWaitTime + 0.1f);
+        Assert.True(com.m_Target is not { } t || t.Transform.Position.Y > GamePlayerController.CatchHeight);
+    }
+
     [Fact]
     public void Piggy_stands_two_seconds_then_the_rival_driver_walks_it_to_the_nearest_items_at_three_units_a_second()
     {
