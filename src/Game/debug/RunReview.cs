@@ -108,6 +108,12 @@ public sealed class RunReview : Component
     {
         if (At(1.0f)) m_Op!.AddMoneyAndSetCountUp(0, true, m_Player!.Transform);
         if (At(1.8f)) m_Op!.AddMoneyAndSetCountUp(0, false, m_Player!.Transform);
+        if (At(2.6f))
+        {
+            // Both kinds at once: they stack rather than print over each other.
+            m_Op!.AddMoneyAndSetCountUp(0, true, m_Player!.Transform);
+            m_Op.AddMoneyAndSetCountUp(0, false, m_Player.Transform);
+        }
     }
 
     private void SizeUp()

@@ -97,6 +97,16 @@ public partial class AppCommon
     public static void SetLowCanvas(Canvas? canvas) => m_LowCanvas = canvas;
     public static Canvas? GetLowCanvas() => m_LowCanvas;
 
+    /// <summary>
+    /// The title's own view, its main camera and its low canvas: a screen over the title that fills the
+    /// whole screen (the run, the room) switches it off while it shows and on again as it hands back.
+    /// </summary>
+    public static void SetTitleViewEnabled(Camera? titleMainCamera, bool enabled)
+    {
+        if (titleMainCamera) titleMainCamera!.Enabled = enabled;
+        if (m_LowCanvas is { } low) low.Enabled = enabled;
+    }
+
     public IEnumerator MultiTexLoad()
     {
         for (var i = 0; i < MultiTexLoadTbl.Length; i++)

@@ -64,8 +64,11 @@ public sealed partial class GameOperator
 
         // The piggy's origin is at its feet: the text starts on top of its head, not inside it.
         var p = parent.Position + new Vector3(0f, GamePlayerController.PlayerOneScale.Y * parent.LocalScale.Y, 0f);
-        go.Transform.LocalPosition = new Vector3(p.X, 1.5f * p.Y, p.Z);
+        var start = new Vector3(p.X, 1.5f * p.Y, p.Z);
         go.Transform.LocalScale = template.Transform.LocalScale * (1f + parent.LocalScale.X);
+        var front = go.GetComponent<TextMesh>();
+        if (num == 0) start.Y = AboveOtherWarning(isMoney ? m_CanNotBuyDisp : m_CoinIsFullDisp, start.Y, front, go.Transform.LocalScale.Y);
+        go.Transform.LocalPosition = start;
         var e = go.Transform.LocalEulerAngles;
         go.Transform.LocalEulerAngles = new Vector3(e.X + CountUpTilt, e.Y, e.Z);
 
@@ -83,7 +86,6 @@ public sealed partial class GameOperator
             content = "+ " + num.ToString(CultureInfo.InvariantCulture);
             color = isMoney ? GameObjPrefabGenerator.DispTextMoneyColor : GameObjPrefabGenerator.DispTextInteriorColor;
         }
-        var front = go.GetComponent<TextMesh>();
         if (front is not null)
         {
             front.Content = content;
@@ -91,8 +93,22 @@ public sealed partial class GameOperator
         }
         if (go.Transform.Find("Text")?.GameObject.GetComponent<TextMesh>() is { } back) back.Content = content;
 
-        Tweener.MoveTo(go, new Vector3(p.X, 1.5f * p.Y + CountUpRise, p.Z), CountUpRiseTime, Ease.Linear, isLocal: true)
+        Tweener.MoveTo(go, start + new Vector3(0f, CountUpRise, 0f), CountUpRiseTime, Ease.Linear, isLocal: true)
             .OnComplete(() => OnCompleteCountUp(go));
+    }
+
+    /// <summary>Line heights between the two warnings when both are up at once.</summary>
+    public const float WarningStackLines = 1.6f;
+
+    /// <summary>
+    /// Both kinds of warning may be up together; the newer one starts at least a line above the older
+    /// one, which is further on its way up, so the two never print over each other.
+    /// </summary>
+    private static float AboveOtherWarning(GameObject? other, float y, TextMesh? text, float scale)
+    {
+        if (other is null || !other || text is null) return y;
+        var line = text.FontSize * text.CharacterSize / 10f * scale;
+        return MathF.Max(y, other.Transform.LocalPosition.Y + WarningStackLines * line);
     }
 
     /// <summary>The floating text has risen: it fades out and goes.</summary>

@@ -109,8 +109,7 @@ public sealed class MainGame : Component, IMenuPhaseHooks
         {
             case MenuPhase.Start:
                 if (!m_AppCanvas!.ActiveInHierarchy) break;
-                if (m_TitleMainCamera) m_TitleMainCamera!.Enabled = false;
-                if (AppCommon.GetLowCanvas() is { } low) low.Enabled = false;
+                AppCommon.SetTitleViewEnabled(m_TitleMainCamera, false);
                 m_MenuPhase = MenuPhase.Update;
                 break;
             case MenuPhase.Update:
@@ -146,8 +145,7 @@ public sealed class MainGame : Component, IMenuPhaseHooks
 
     private void GoToResult()
     {
-        if (m_TitleMainCamera) m_TitleMainCamera!.Enabled = true;
-        if (AppCommon.GetLowCanvas() is { } low) low.Enabled = true;
+        AppCommon.SetTitleViewEnabled(m_TitleMainCamera, true);
         var result = ZuSys.GetAppCommon()?.m_RootCanvas[(int)LoadSceneNo.MenuResult];
         if (!result) return;
         m_AppCanvas!.SetActive(false);

@@ -123,8 +123,7 @@ public sealed class Room : Component
         {
             case MenuPhase.Start:
                 if (!m_AppCanvas!.ActiveInHierarchy) break;
-                if (m_TitleMainCamera) m_TitleMainCamera!.Enabled = false;
-                if (AppCommon.GetLowCanvas() is { } low) low.Enabled = false;
+                AppCommon.SetTitleViewEnabled(m_TitleMainCamera, false);
                 m_MenuPhase = MenuPhase.Update;
                 break;
             case MenuPhase.Update:
@@ -142,8 +141,7 @@ public sealed class Room : Component
     /// <summary>Hands back to the title: its camera and canvases on, the room's off, the operator gone.</summary>
     private void EndVisit()
     {
-        if (m_TitleMainCamera) m_TitleMainCamera!.Enabled = true;
-        if (AppCommon.GetLowCanvas() is { } low) low.Enabled = true;
+        AppCommon.SetTitleViewEnabled(m_TitleMainCamera, true);
         ZuSys.GetAppCommon()?.InitAppCanvas();
         ZuSys.GetAppCtrl()?.GetComponent<MenuTitle>()?.Initialize();
         ZuSys.GetAppCanvas()?.SetActive(true);

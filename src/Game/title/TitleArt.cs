@@ -9,8 +9,6 @@ namespace Game;
 /// </summary>
 public static class TitleArt
 {
-    private static float s_pixel = 1f / 64f;
-
     /// <summary>A cog with eight teeth and a hole.</summary>
     public static Sprite Gear => Get("title/gear", p =>
     {
@@ -188,29 +186,12 @@ public static class TitleArt
     }, 384);
 
     private static Sprite Get(string name, Func<Vector2, Color> paint, int size = 128)
-        => Resources.Cached("TitleArt." + name, () => Draw(name, size, paint));
-
-    private static Sprite Draw(string name, int size, Func<Vector2, Color> paint)
-    {
-        var tex = new Texture2D(size, size) { Name = name };
-        s_pixel = 2f / size;
-        for (var row = 0; row < size; row++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) / size * 2f - 1f, (size - row - 0.5f) / size * 2f - 1f);
-                var c = paint(p);
-                tex.SetPixel(x, row, c.A <= 0f ? Color.White.WithAlpha(0f) : c);
-            }
-        }
-        tex.Apply();
-        return Sprite.Whole(tex, name);
-    }
+        => Resources.Cached("TitleArt." + name, () => PaintedSprite.Draw(name, size, paint));
 
     /// <summary><paramref name="top"/> over <paramref name="under"/> inside <paramref name="d"/>; a clear top cuts a hole.</summary>
     private static Color Paint(Color under, Color top, float d)
     {
-        var a = Math.Clamp(0.5f - d / s_pixel, 0f, 1f);
+        var a = Math.Clamp(0.5f - d / PaintedSprite.Pixel, 0f, 1f);
         if (a <= 0f) return under;
         if (top.A <= 0f) return under.WithAlpha(under.A * (1f - a));
         return SignedDistance.Over(under, top, a * top.A);

@@ -5,21 +5,39 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// Plays engine clips through raylib's audio device. Each clip becomes one raylib sound, and every
-/// voice plays an alias of it, so the same clip can sound several times at once. Looping voices are
-/// restarted when they run out. Without a sound card it is never created: the engine stays silent.
+/// one-shot voice plays an alias of it, so the same clip can sound several times at once. A looping
+/// voice is a stream of its own, kept filled ahead with the clip read round and round: restarting a
+/// sound when it has run out would leave a gap at every turn. Without a sound card it is never
+/// created: the engine stays silent.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    /// <summary>
+    /// Frames per half of a loop's stream buffer (about 0.37 s at 44.1 kHz): the loop keeps playing
+    /// through a frame that long, and twice that when the other half is full.
+    /// </summary>
+    public const int LoopChunkFrames = 16384;
+
     private struct Voice
     {
         public int Id;
         public Sound Sound;
         public bool Loop;
         public bool Paused;
+        public AudioStream Stream;
+        public short[]? Pcm;
+        public int Position;
+    }
+
+    private sealed class ClipData
+    {
+        public required Sound Sound;
+        public required short[] Pcm;
     }
 
     private readonly List<Voice> _voices = new();
     private readonly List<Sound> _sounds = new();
+    private readonly short[] _chunk = new short[LoopChunkFrames];
     private int _next = 1;
 
     private RaylibAudioDevice() { }
@@ -59,13 +77,37 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         if (clip.Samples.Length == 0) return 0;
-        var alias = Rl.LoadSoundAlias(SoundOf(clip));
+        var data = DataOf(clip);
+        var id = _next++;
+        if (loop)
+        {
+            Rl.SetAudioStreamBufferSizeDefault(LoopChunkFrames);
+            var stream = Rl.LoadAudioStream((uint)clip.SampleRate, 16, 1);
+            var voice = new Voice { Id = id, Loop = true, Stream = stream, Pcm = data.Pcm };
+            // Both halves are filled before it starts, so the loop sounds from its first sample.
+            Feed(ref voice);
+            Rl.SetAudioStreamVolume(stream, volume);
+            Rl.SetAudioStreamPitch(stream, MathF.Max(0.01f, pitch));
+            Rl.PlayAudioStream(stream);
+            _voices.Add(voice);
+            return id;
+        }
+        var alias = Rl.LoadSoundAlias(data.Sound);
         Rl.SetSoundVolume(alias, volume);
         Rl.SetSoundPitch(alias, MathF.Max(0.01f, pitch));
         Rl.PlaySound(alias);
-        var id = _next++;
-        _voices.Add(new Voice { Id = id, Sound = alias, Loop = loop });
+        _voices.Add(new Voice { Id = id, Sound = alias });
         return id;
+    }
+
+    /// <summary>Fills every half of the loop's stream buffer that has been played.</summary>
+    private void Feed(ref Voice voice)
+    {
+        while (Rl.IsAudioStreamProcessed(voice.Stream))
+        {
+            voice.Position = AudioLoop.Fill<short>(voice.Pcm, voice.Position, _chunk);
+            fixed (short* chunk = _chunk) Rl.UpdateAudioStream(voice.Stream, chunk, _chunk.Length);
+        }
     }
 
     public void Stop(int voice)
@@ -80,7 +122,12 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         var i = Find(voice);
         if (i < 0) return;
         var v = _voices[i];
-        if (paused) Rl.PauseSound(v.Sound);
+        if (v.Loop)
+        {
+            if (paused) Rl.PauseAudioStream(v.Stream);
+            else Rl.ResumeAudioStream(v.Stream);
+        }
+        else if (paused) Rl.PauseSound(v.Sound);
         else Rl.ResumeSound(v.Sound);
         v.Paused = paused;
         _voices[i] = v;
@@ -89,7 +136,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public void SetVolume(int voice, float volume)
     {
         var i = Find(voice);
-        if (i >= 0) Rl.SetSoundVolume(_voices[i].Sound, volume);
+        if (i < 0) return;
+        if (_voices[i].Loop) Rl.SetAudioStreamVolume(_voices[i].Stream, volume);
+        else Rl.SetSoundVolume(_voices[i].Sound, volume);
     }
 
     public bool IsPlaying(int voice)
@@ -103,9 +152,13 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
-            if (v.Paused || Rl.IsSoundPlaying(v.Sound)) continue;
-            if (v.Loop) Rl.PlaySound(v.Sound);
-            else Release(i);
+            if (v.Loop)
+            {
+                if (v.Paused) continue;
+                Feed(ref v);
+                _voices[i] = v;
+            }
+            else if (!v.Paused && !Rl.IsSoundPlaying(v.Sound)) Release(i);
         }
     }
 
@@ -117,28 +170,38 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         Rl.CloseAudioDevice();
     }
 
-    private Sound SoundOf(AudioClip clip)
+    private ClipData DataOf(AudioClip clip)
     {
-        if (clip.BackendHandle is Sound cached) return cached;
+        if (clip.BackendHandle is ClipData cached) return cached;
         // 16-bit mono PCM; raylib copies the data into its own buffer.
         var pcm = new short[clip.Samples.Length];
         for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
         Sound sound;
-        fixed (short* data = pcm)
+        fixed (short* samples = pcm)
         {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = samples };
             sound = Rl.LoadSoundFromWave(wave);
         }
-        clip.BackendHandle = sound;
+        // The samples stay for the loops, which are streamed from them.
+        var data = new ClipData { Sound = sound, Pcm = pcm };
+        clip.BackendHandle = data;
         _sounds.Add(sound);
-        return sound;
+        return data;
     }
 
     private void Release(int index)
     {
         var v = _voices[index];
-        Rl.StopSound(v.Sound);
-        Rl.UnloadSoundAlias(v.Sound);
+        if (v.Loop)
+        {
+            Rl.StopAudioStream(v.Stream);
+            Rl.UnloadAudioStream(v.Stream);
+        }
+        else
+        {
+            Rl.StopSound(v.Sound);
+            Rl.UnloadSoundAlias(v.Sound);
+        }
         _voices.RemoveAt(index);
     }
 

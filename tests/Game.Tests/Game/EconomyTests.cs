@@ -49,14 +49,36 @@ public sealed class EconomyTests : IDisposable
         Assert.Equal(text, shown.Transform.Find("Text")!.GameObject.GetComponent<TextMesh>()!.Content);
         Assert.Equal(GameOperator.WarningColor, shown.GetComponent<TextMesh>()!.Color);
 
-        // The other kind is not held back by this one.
+        // The other kind is not held back by this one, but stands clear of it.
         _op.AddMoneyAndSetCountUp(0, !isMoney, _piggy);
         Assert.Equal(2, CountUps().Count);
+        AssertWarningsApart();
 
         _h.Host.StepSeconds(0.7f);
         Assert.Empty(CountUps());
         _op.AddMoneyAndSetCountUp(0, isMoney, _piggy);
         Assert.Single(CountUps());
+
+        // Both in the same frame, as when a full piggy bumps furniture it cannot pay.
+        _h.Host.StepSeconds(0.7f);
+        _op.AddMoneyAndSetCountUp(0, isMoney, _piggy);
+        _op.AddMoneyAndSetCountUp(0, !isMoney, _piggy);
+        AssertWarningsApart();
+    }
+
+    /// <summary>The newer warning is at least a line above the older one, all the way up and out.</summary>
+    private void AssertWarningsApart()
+    {
+        var shown = CountUps();
+        Assert.Equal(2, shown.Count);
+        var text = shown[0].GetComponent<TextMesh>()!;
+        var line = text.FontSize * text.CharacterSize / 10f * shown[0].Transform.LocalScale.Y;
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.True(shown[1].Transform.LocalPosition.Y - shown[0].Transform.LocalPosition.Y >= line, "the warnings overlap");
+            _h.Host.StepSeconds(0.12f);
+            if (!shown[0] || !shown[1]) break;
+        }
     }
 
     [Theory]

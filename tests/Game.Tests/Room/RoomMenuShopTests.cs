@@ -106,13 +106,7 @@ public sealed class RoomMenuShopTests
     [InlineData(3, new[] { 3 })]
     public void Buying_a_higher_grade_owns_the_lower_ones_too(int bought, int[] ownedAfter)
     {
-        using var h = new RoomHarness();
-        h.OwnIds();
-        AppCommon.SetPlayerRank(50);
-        AppCommon.SetHaveCoin(1_000_000);
-        h.EnterRoom();
-        h.FinishFlyIn();
-        h.OpenShop();
+        using var h = ShopOpen(coins: 1_000_000, rank: 50);
         var i = bought - 1;
         h.Shop.OnClick_Interior(i, h.Shop.m_InteriorMenuIdxList.IndexOf(i));
         h.Shop.OnClick_PopUpSelect_Buy();
@@ -129,13 +123,7 @@ public sealed class RoomMenuShopTests
     [Fact]
     public void A_purchase_pays_saves_and_plays_in_the_room_when_the_get_popup_closes()
     {
-        using var h = new RoomHarness();
-        h.OwnIds();
-        AppCommon.SetPlayerRank(50);
-        AppCommon.SetHaveCoin(100_000);
-        h.EnterRoom();
-        h.FinishFlyIn();
-        h.OpenShop();
+        using var h = ShopOpen(rank: 50);
         var bed = 11 - 1;
         var data = GD_Interior.GetDatas()[bed];
         h.Shop.OnClick_Interior(bed, 0);
@@ -158,13 +146,7 @@ public sealed class RoomMenuShopTests
     [Fact]
     public void A_tap_on_the_backdrop_closes_the_get_popup_early()
     {
-        using var h = new RoomHarness();
-        h.OwnIds();
-        AppCommon.SetPlayerRank(50);
-        AppCommon.SetHaveCoin(100_000);
-        h.EnterRoom();
-        h.FinishFlyIn();
-        h.OpenShop();
+        using var h = ShopOpen(rank: 50);
         h.Shop.OnClick_Interior(0, 0);
         h.Shop.OnClick_PopUpSelect_Buy();
         h.Host.Step(10);
@@ -176,13 +158,7 @@ public sealed class RoomMenuShopTests
     [Fact]
     public void The_discount_video_spins_the_roulette_and_the_buy_pays_the_discounted_price()
     {
-        using var h = new RoomHarness();
-        h.OwnIds();
-        AppCommon.SetPlayerRank(50);
-        AppCommon.SetHaveCoin(100_000);
-        h.EnterRoom();
-        h.FinishFlyIn();
-        h.OpenShop();
+        using var h = ShopOpen(rank: 50);
         var shop = h.Shop;
         var bed = 11 - 1;
         var price = GD_Interior.GetDatas()[bed].m_RmPrice;
@@ -244,13 +220,7 @@ public sealed class RoomMenuShopTests
     [InlineData(false, false)]
     public void Leaving_or_respinning_a_discount_asks_first(bool cancel, bool yes)
     {
-        using var h = new RoomHarness();
-        h.OwnIds();
-        AppCommon.SetPlayerRank(50);
-        AppCommon.SetHaveCoin(100_000);
-        h.EnterRoom();
-        h.FinishFlyIn();
-        h.OpenShop();
+        using var h = ShopOpen(rank: 50);
         var shop = h.Shop;
         shop.OnClick_Interior(10, 0);
         shop.OnClick_PopUpSelect_Ads();
@@ -271,12 +241,7 @@ public sealed class RoomMenuShopTests
     [Fact]
     public void A_video_that_pays_nothing_brings_no_roulette()
     {
-        using var h = new RoomHarness();
-        h.OwnIds();
-        AppCommon.SetHaveCoin(100_000);
-        h.EnterRoom();
-        h.FinishFlyIn();
-        h.OpenShop();
+        using var h = ShopOpen();
         h.Shop.OnClick_Interior(0, 0);
         h.Shop.OnClick_PopUpSelect_Ads();
         // The video closes before it has paid out.
@@ -290,12 +255,7 @@ public sealed class RoomMenuShopTests
     [Fact]
     public void A_video_that_fails_to_show_recovers_when_the_error_is_dismissed()
     {
-        using var h = new RoomHarness();
-        h.OwnIds();
-        AppCommon.SetHaveCoin(100_000);
-        h.EnterRoom();
-        h.FinishFlyIn();
-        h.OpenShop();
+        using var h = ShopOpen();
         h.Shop.OnClick_Interior(0, 0);
         h.Shop.OnClick_PopUpSelect_Ads();
         // The SDK reports a failed show and never a close.
@@ -318,12 +278,7 @@ public sealed class RoomMenuShopTests
     [Fact]
     public void Without_network_the_bargaining_button_shows_the_connection_error_only()
     {
-        using var h = new RoomHarness();
-        h.OwnIds();
-        AppCommon.SetHaveCoin(100_000);
-        h.EnterRoom();
-        h.FinishFlyIn();
-        h.OpenShop();
+        using var h = ShopOpen();
         DesktopAdNetwork.SetNetworkOff(true);
         h.Shop.OnClick_Interior(0, 0);
         h.Shop.OnClick_PopUpSelect_Ads();
@@ -347,6 +302,27 @@ public sealed class RoomMenuShopTests
         Assert.False(mark.Enabled);
         Assert.Equal((int)AppCommon.UnLockNo.UnLockDispOff, AppCommon.GetIsUnLockDispInteriors()[5]);
         Assert.True(File.Exists(Game.Tests.Support.GameTestHost.SaveFilePath));
+    }
+
+    /// <summary>A room entered with nothing owned, its fly-in done and the shop open.</summary>
+    private static RoomHarness ShopOpen(int coins = 100_000, int rank = 0)
+    {
+        var h = new RoomHarness();
+        try
+        {
+            h.OwnIds();
+            AppCommon.SetPlayerRank(rank);
+            AppCommon.SetHaveCoin(coins);
+            h.EnterRoom();
+            h.FinishFlyIn();
+            h.OpenShop();
+            return h;
+        }
+        catch
+        {
+            h.Dispose();
+            throw;
+        }
     }
 
     private static int FindCell(RoomMenuShop shop, string name)

@@ -12,7 +12,7 @@ public static class HudArt
 {
 
     /// <summary>A pink shopping bag with a dark handle and a white heart.</summary>
-    public static Sprite Bag => Resources.Cached("HudArt.bag", static () => Draw("hud/bag", 128, p =>
+    public static Sprite Bag => Resources.Cached("HudArt.bag", static () => PaintedSprite.Draw("hud/bag", 128, p =>
     {
         var body = SignedDistance.RoundBox(p - new Vector2(0f, -0.2f), new Vector2(0.66f, 0.6f), 0.16f);
         var handle = MathF.Max(MathF.Abs((p - new Vector2(0f, 0.42f)).Length() - 0.34f) - 0.085f, -(p.Y - 0.42f));
@@ -26,7 +26,7 @@ public static class HudArt
     }));
 
     /// <summary>A stopwatch: white face, navy rim and hands, a gold crown.</summary>
-    public static Sprite Clock => Resources.Cached("HudArt.clock", static () => Draw("hud/clock", 128, p =>
+    public static Sprite Clock => Resources.Cached("HudArt.clock", static () => PaintedSprite.Draw("hud/clock", 128, p =>
     {
         var centre = new Vector2(0f, -0.08f);
         var r = (p - centre).Length();
@@ -45,7 +45,7 @@ public static class HudArt
     public static Sprite Rainbow => Resources.Cached("HudArt.rainbow", static () => MakeRainbow());
 
     /// <summary>A round pink piggy face (the size gauge's badge).</summary>
-    public static Sprite Piggy => Resources.Cached("HudArt.piggy", static () => Draw("hud/piggy", 128, p =>
+    public static Sprite Piggy => Resources.Cached("HudArt.piggy", static () => PaintedSprite.Draw("hud/piggy", 128, p =>
     {
         var head = (p - new Vector2(0f, -0.05f)).Length() - 0.72f;
         var earL = SdTriangle(p, new Vector2(-0.72f, 0.35f), new Vector2(-0.2f, 0.62f), new Vector2(-0.62f, 0.92f));
@@ -62,7 +62,7 @@ public static class HudArt
     }));
 
     /// <summary>A gold star with a darker rim (the bonus gauge's badge).</summary>
-    public static Sprite Star => Resources.Cached("HudArt.star", static () => Draw("hud/star", 128, p =>
+    public static Sprite Star => Resources.Cached("HudArt.star", static () => PaintedSprite.Draw("hud/star", 128, p =>
     {
         var d = SignedDistance.Star5(p - new Vector2(0f, -0.06f), 0.9f, 0.48f);
         var c = Layer(Color.Clear, Palette.GoldDark, d - 0.06f);
@@ -72,7 +72,7 @@ public static class HudArt
     }));
 
     /// <summary>A white cartoon hand pointing up with its finger, navy rim and a pink cuff (the tutorial's finger).</summary>
-    public static Sprite Hand => Resources.Cached("HudArt.hand", static () => Draw("hud/hand", 128, p =>
+    public static Sprite Hand => Resources.Cached("HudArt.hand", static () => PaintedSprite.Draw("hud/hand", 128, p =>
     {
         var finger = SignedDistance.Segment(p, new Vector2(-0.02f, 0.05f), new Vector2(-0.02f, 0.78f), 0.15f);
         var palm = SignedDistance.RoundBox(p - new Vector2(0.1f, -0.3f), new Vector2(0.36f, 0.3f), 0.2f);
@@ -92,7 +92,7 @@ public static class HudArt
     }));
 
     /// <summary>Four arrow keys in a cluster (the desktop's steering keys).</summary>
-    public static Sprite Keys => Resources.Cached("HudArt.keys", static () => Draw("hud/keys", 128, p =>
+    public static Sprite Keys => Resources.Cached("HudArt.keys", static () => PaintedSprite.Draw("hud/keys", 128, p =>
     {
         var c = Color.Clear;
         Span<Vector2> centres = [new(0f, 0.36f), new(-0.62f, -0.3f), new(0f, -0.3f), new(0.62f, -0.3f)];
@@ -112,7 +112,7 @@ public static class HudArt
     }));
 
     /// <summary>A plump mint sofa with cushions (the tutorial's furniture).</summary>
-    public static Sprite Sofa => Resources.Cached("HudArt.sofa", static () => Draw("hud/sofa", 128, p =>
+    public static Sprite Sofa => Resources.Cached("HudArt.sofa", static () => PaintedSprite.Draw("hud/sofa", 128, p =>
     {
         var back = SignedDistance.RoundBox(p - new Vector2(0f, 0.2f), new Vector2(0.62f, 0.32f), 0.18f);
         var seat = SignedDistance.RoundBox(p - new Vector2(0f, -0.22f), new Vector2(0.7f, 0.2f), 0.12f);
@@ -147,31 +147,10 @@ public static class HudArt
 
     // ---- drawing ----------------------------------------------------------------------------------
 
-    /// <summary>Paints a square picture; <paramref name="paint"/> gets points in −1..1 with y up.</summary>
-    private static Sprite Draw(string name, int size, Func<Vector2, Color> paint)
-    {
-        var tex = new Texture2D(size, size) { Name = name };
-        s_pixel = 2f / size;
-        for (var row = 0; row < size; row++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) / size * 2f - 1f, (size - row - 0.5f) / size * 2f - 1f);
-                var c = paint(p);
-                // Clear pixels keep the colour of what is drawn so filtering leaves no dark fringe.
-                tex.SetPixel(x, row, c.A <= 0f ? Color.White.WithAlpha(0f) : c);
-            }
-        }
-        tex.Apply();
-        return Sprite.Whole(tex, name);
-    }
-
-    private static float s_pixel = 1f / 64f;
-
     /// <summary><paramref name="top"/> over <paramref name="under"/> where the distance <paramref name="d"/> is inside.</summary>
     private static Color Layer(Color under, Color top, float d)
     {
-        var a = Math.Clamp(0.5f - d / s_pixel, 0f, 1f) * top.A;
+        var a = Math.Clamp(0.5f - d / PaintedSprite.Pixel, 0f, 1f) * top.A;
         if (a <= 0f) return under;
         var outA = a + under.A * (1f - a);
         var r = (top.R * a + under.R * under.A * (1f - a)) / outA;
