@@ -21,9 +21,10 @@ public sealed class ObjectPool : Component
         public readonly Queue<GameObject> Free = new();
     }
 
-    private readonly Dictionary<GameObject, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Type, Stack<Component>> _parked = new();
-    private GameObject? _storage;
+    // A pool is not copied: a copy of its object starts with an empty one.
+    [NonCloned] private readonly Dictionary<GameObject, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    [NonCloned] private readonly Dictionary<Type, Stack<Component>> _parked = new();
+    [NonCloned] private GameObject? _storage;
 
     /// <summary>Copies kept per template; more are destroyed.</summary>
     public int MaxPerTemplate { get; set; } = 64;
@@ -168,6 +169,8 @@ public sealed class ObjectPool : Component
             if (!IsPoolable(kids[i].GameObject)) return false;
         return true;
     }
+
+    protected internal override void ResetForReuse() => OnDestroy();
 
     protected internal override void OnDestroy()
     {
