@@ -239,8 +239,9 @@ public static class GameObjPrefabGenerator
     /// <summary>A small decorative coin without controller, for the piggy's coin-swallowing effect.</summary>
     public static GameObject? CreateGetMoney(GameObject? parent, Vector3 pos)
     {
-        var go = InstantiateOrNull(GetPrefab(ObjNo.Coin));
-        if (go is null) return null;
+        var template = GetPrefab(ObjNo.Coin);
+        if (template is null) return null;
+        var go = GamePools.Spawn(template, parent);
         go.Name = "Money";
         if (parent) go.Transform.SetParent(parent!.Transform, false);
         go.Transform.LocalPosition = pos;

@@ -58,7 +58,9 @@ public sealed partial class GameOperator
         }
         var template = GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp);
         if (template is null) return;
-        var go = EngineObject.Instantiate(template);
+        // The warnings stay plain copies: the run keeps a reference to each to show one at a time, and a
+        // pooled copy would come back as some other text.
+        var go = num == 0 ? EngineObject.Instantiate(template) : GamePools.Spawn(template, m_UIRoot);
         go.Name = "countUp";
         if (m_UIRoot is not null && m_UIRoot) go.Transform.SetParent(m_UIRoot.Transform, false);
 
@@ -83,7 +85,7 @@ public sealed partial class GameOperator
         }
         else
         {
-            content = "+ " + num.ToString(CultureInfo.InvariantCulture);
+            content = CountUpText(num);
             color = isMoney ? GameObjPrefabGenerator.DispTextMoneyColor : GameObjPrefabGenerator.DispTextInteriorColor;
         }
         if (front is not null)
@@ -109,6 +111,17 @@ public sealed partial class GameOperator
         if (other is null || !other || text is null) return y;
         var line = text.FontSize * text.CharacterSize / 10f * scale;
         return MathF.Max(y, other.Transform.LocalPosition.Y + WarningStackLines * line);
+    }
+
+    private static readonly Dictionary<int, string> s_CountUpTexts = new();
+
+    /// <summary>"+ num", made once per amount: the money table has few of them.</summary>
+    private static string CountUpText(int num)
+    {
+        if (s_CountUpTexts.TryGetValue(num, out var text)) return text;
+        text = "+ " + num.ToString(CultureInfo.InvariantCulture);
+        if (s_CountUpTexts.Count < 512) s_CountUpTexts.Add(num, text);
+        return text;
     }
 
     /// <summary>The floating text has risen: it fades out and goes.</summary>

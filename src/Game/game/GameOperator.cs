@@ -118,6 +118,7 @@ public sealed partial class GameOperator : Component
         GameParticleGenerator.SetRoot(m_ObjRoot);
         GameObjPrefabGenerator.SetRoot(m_ObjRoot);
         GameObjPrefabGenerator.SetRootUI(m_UIRoot);
+        GamePools.Open(root);
 
         var canvas = m_MainGame?.m_AppCanvas;
         m_Tutorial = Child(canvas, "Tutorial");

@@ -5,18 +5,19 @@ namespace Game;
 /// <summary>Plays a spawned effect and removes it once every one of its particle systems has stopped.</summary>
 public sealed class GameParticleController : Component
 {
-    public ParticleSystem[] m_Particle = [];
+    public List<ParticleSystem> m_Particle = new();
 
     protected override void Start()
     {
         if (GetComponent<ParticleSystem>() is null) AddComponent<ParticleSystem>();
-        m_Particle = GameObject.GetComponentsInChildren<ParticleSystem>(false);
-        if (m_Particle.Length > 0) m_Particle[0].Play();
+        m_Particle.Clear();
+        GameObject.GetComponentsInChildren(m_Particle, false);
+        if (m_Particle.Count > 0) m_Particle[0].Play();
     }
 
     protected override void Update()
     {
-        for (var i = 0; i < m_Particle.Length; i++)
+        for (var i = 0; i < m_Particle.Count; i++)
         {
             var p = m_Particle[i];
             if (p is not null && p && !p.IsStopped) return;

@@ -47,6 +47,13 @@ public static class GameParticleGenerator
 
     public static void SetRoot(GameObject? go) => m_goRoot = go;
 
+    /// <summary>The template of effect <paramref name="ptNo"/>, or nothing when it did not load.</summary>
+    public static GameObject? GetPrefab(PtNo ptNo)
+    {
+        var i = (int)ptNo;
+        return m_Prefabs is not null && i >= 0 && i < m_Prefabs.Count ? m_Prefabs[i] : null;
+    }
+
     [StaticReset]
     public static void Reset()
     {
@@ -57,10 +64,9 @@ public static class GameParticleGenerator
     /// <summary>Spawns effect <paramref name="ptNo"/> at <paramref name="pos"/>; it plays and removes itself.</summary>
     public static GameObject? Create(PtNo ptNo, Vector3 pos, Quaternion? rot = null)
     {
-        var i = (int)ptNo;
-        var template = m_Prefabs is not null && i >= 0 && i < m_Prefabs.Count ? m_Prefabs[i] : null;
+        var template = GetPrefab(ptNo);
         if (template is null) return null;
-        var go = EngineObject.Instantiate(template);
+        var go = GamePools.Spawn(template, m_goRoot);
         go.Name = GoParticleName;
         go.AddComponent<GameParticleController>();
         if (m_goRoot) go.Transform.SetParent(m_goRoot!.Transform, false);

@@ -55,6 +55,22 @@ internal static class CloneRules
         return result;
     }
 
+    /// <summary>
+    /// True when a level of the type keeps runtime state a restore would not put back (fields left out of
+    /// copies, listeners) without declaring its own <see cref="Component.ResetForReuse"/>.
+    /// </summary>
+    public static bool HasRuntimeState(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
+        {
+            var handles = t.GetMethod(nameof(Component.ResetForReuse), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly, Type.EmptyTypes) is not null;
+            if (handles) continue;
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (f.IsDefined(typeof(NonClonedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType)) return true;
+        }
+        return false;
+    }
+
     private static string? PlanFor(Type type, out Plan plan)
     {
         plan = new Plan(CopyKind.Plain, CopyKind.Plain);

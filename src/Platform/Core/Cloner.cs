@@ -13,35 +13,142 @@ namespace Platform;
 internal static class Cloner
 {
     /// <summary>The compiled constructor and field copy of a component type.</summary>
-    private sealed class TypeCopier(Func<Component> create, Action<Component, Component, CloneMap> copy)
+    private sealed class TypeCopier(Func<Component> create, Action<Component, Component, CloneMap> copy, Action<Component, Component, CloneMap> restore)
     {
         public readonly Func<Component> Create = create;
         public readonly Action<Component, Component, CloneMap> Copy = copy;
+        /// <summary>Like <see cref="Copy"/>, but fills the lists and arrays the copy already has where they fit.</summary>
+        public readonly Action<Component, Component, CloneMap> Restore = restore;
     }
 
     private static readonly ConcurrentDictionary<Type, TypeCopier> s_copiers = new();
 
+    // One map serves every clone; a clone started from inside another (an OnCloned hook) gets its own.
+    private static readonly CloneMap s_map = new();
+    private static bool s_mapInUse;
+
     public static GameObject CloneTree(GameObject original, Scene? targetScene)
     {
-        var map = new CloneMap();
-        var scenes = Engine.Current.Scenes;
-        // New objects land in the active scene; a clone of a template lands there too.
-        var root = CopyObjects(original, null, map);
-        if (targetScene is not null && root.Scene != targetScene) scenes.MoveSubtreeToScene(root, targetScene, true);
-        root.Name = original.Name + "(Clone)";
+        var map = TakeMap();
+        try
+        {
+            var scenes = Engine.Current.Scenes;
+            // New objects land in the active scene; a clone of a template lands there too.
+            var root = CopyObjects(original, null, map);
+            if (targetScene is not null && root.Scene != targetScene) scenes.MoveSubtreeToScene(root, targetScene, true);
+            root.Name = original.Name + "(Clone)";
+            CopyFields(map, false);
+            return root;
+        }
+        finally { ReturnMap(map); }
+    }
+
+    /// <summary>
+    /// Puts a copy made from <paramref name="original"/> (same objects and components in the same order)
+    /// back to the state a fresh clone has: names, tags, poses, active flags, every copied field, and the
+    /// components' lifecycle, which starts over. The caller brings it to life.
+    /// </summary>
+    public static void RestoreTree(GameObject original, GameObject copy)
+    {
+        var map = TakeMap();
+        try
+        {
+            MapObjects(original, copy, map);
+            CopyFields(map, true);
+        }
+        finally { ReturnMap(map); }
+    }
+
+    /// <summary>True when <paramref name="copy"/> still has the objects and components of <paramref name="original"/> in order (extra ones after them are allowed).</summary>
+    public static bool SameShape(GameObject original, GameObject copy)
+    {
+        var sc = original.Components;
+        var dc = copy.Components;
+        if (dc.Count < sc.Count) return false;
+        for (var i = 0; i < sc.Count; i++)
+            if (sc[i].GetType() != dc[i].GetType()) return false;
+        var sk = original.Transform.Children;
+        var dk = copy.Transform.Children;
+        if (dk.Count < sk.Count) return false;
+        for (var i = 0; i < sk.Count; i++)
+            if (!SameShape(sk[i].GameObject, dk[i].GameObject)) return false;
+        return true;
+    }
+
+    /// <summary>A component of <paramref name="type"/> as it comes from its constructor, to restore reused ones from.</summary>
+    public static Component Blank(Type type) => s_blanks.GetOrAdd(type, static t => CopierFor(t).Create());
+
+    /// <summary>Puts a detached component's copied fields back to those of <paramref name="blank"/>.</summary>
+    public static void RestoreComponent(Component blank, Component target)
+    {
+        var map = TakeMap();
+        try { CopierFor(target.GetType()).Restore(blank, target, map); }
+        finally { ReturnMap(map); }
+    }
+
+    /// <summary>Whether reusing a component of this type is safe: it keeps no runtime state apart from its copied fields.</summary>
+    public static bool IsPlainState(Type type) => s_plainState.GetOrAdd(type, static t => !CloneRules.HasRuntimeState(t));
+
+    private static readonly ConcurrentDictionary<Type, Component> s_blanks = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_plainState = new();
+
+    private static CloneMap TakeMap()
+    {
+        if (s_mapInUse) return new CloneMap();
+        s_mapInUse = true;
+        return s_map;
+    }
+
+    private static void ReturnMap(CloneMap map)
+    {
+        map.Map.Clear();
+        if (map == s_map) s_mapInUse = false;
+    }
+
+    private static void CopyFields(CloneMap map, bool restore)
+    {
         foreach (var (src, dst) in map.Map)
         {
             if (src is Component sc && dst is Component dc && src is not Transform)
             {
-                CopierFor(sc.GetType()).Copy(sc, dc, map);
+                var copier = CopierFor(sc.GetType());
+                if (restore) copier.Restore(sc, dc, map);
+                else copier.Copy(sc, dc, map);
                 dc.Enabled = sc.Enabled;
             }
         }
         foreach (var (src, dst) in map.Map)
         {
-            if (src is Component sc && dst is Component dc) dc.OnCloned(sc, map);
+            if (src is Component sc && dst is Component dc)
+            {
+                if (restore) dc.ResetForReuse();
+                dc.OnCloned(sc, map);
+            }
         }
-        return root;
+    }
+
+    private static void MapObjects(GameObject src, GameObject dst, CloneMap map)
+    {
+        map.Map[src] = dst;
+        dst.Name = src.Name;
+        dst.Tag = src.Tag;
+        dst.Layer = src.Layer;
+        dst.IsDestroyed = false;
+        dst.IsDestroyRequested = false;
+        dst.Transform.CopyLocalPose(src.Transform);
+        if (src.Transform is RectTransform sr && dst.Transform is RectTransform dr) dr.CopyLayoutFrom(sr);
+        dst.SetActive(src.ActiveSelf);
+        var sc = src.Components;
+        var dc = dst.Components;
+        for (var i = 0; i < sc.Count; i++)
+        {
+            var c = dc[i];
+            c.ResetLifecycle();
+            map.Map[sc[i]] = c;
+        }
+        var sk = src.Transform.Children;
+        var dk = dst.Transform.Children;
+        for (var i = 0; i < sk.Count; i++) MapObjects(sk[i].GameObject, dk[i].GameObject, map);
     }
 
     /// <summary>Checks and compiles the copy of a component type now (the first clone does it otherwise).</summary>
@@ -88,8 +195,13 @@ internal static class Cloner
         il.Emit(OpCodes.Newobj, ctor);
         il.Emit(OpCodes.Ret);
 
-        var copy = new DynamicMethod("Copy_" + type.Name, typeof(void), [typeof(Component), typeof(Component), typeof(CloneMap)], typeof(Cloner).Module, skipVisibility: true);
-        il = copy.GetILGenerator();
+        return new TypeCopier(create.CreateDelegate<Func<Component>>(), EmitCopy(type, fields, false), EmitCopy(type, fields, true));
+    }
+
+    private static Action<Component, Component, CloneMap> EmitCopy(Type type, List<(FieldInfo Field, CloneRules.Plan Plan)> fields, bool restore)
+    {
+        var copy = new DynamicMethod((restore ? "Restore_" : "Copy_") + type.Name, typeof(void), [typeof(Component), typeof(Component), typeof(CloneMap)], typeof(Cloner).Module, skipVisibility: true);
+        var il = copy.GetILGenerator();
         var src = il.DeclareLocal(type);
         var dst = il.DeclareLocal(type);
         il.Emit(OpCodes.Ldarg_0);
@@ -101,18 +213,88 @@ internal static class Cloner
         foreach (var (field, plan) in fields)
         {
             il.Emit(OpCodes.Ldloc, dst);
-            il.Emit(OpCodes.Ldloc, src);
-            il.Emit(OpCodes.Ldfld, field);
-            if (Helper(field.FieldType, plan) is { } helper)
+            var into = restore ? IntoHelper(field.FieldType, plan) : null;
+            if (into is not null)
             {
+                // Helper(dst.field, src.field, map): refills what the copy holds when it fits.
+                il.Emit(OpCodes.Ldloc, dst);
+                il.Emit(OpCodes.Ldfld, field);
+                il.Emit(OpCodes.Ldloc, src);
+                il.Emit(OpCodes.Ldfld, field);
                 il.Emit(OpCodes.Ldarg_2);
-                il.Emit(OpCodes.Call, helper);
+                il.Emit(OpCodes.Call, into);
+            }
+            else
+            {
+                il.Emit(OpCodes.Ldloc, src);
+                il.Emit(OpCodes.Ldfld, field);
+                if (Helper(field.FieldType, plan) is { } helper)
+                {
+                    il.Emit(OpCodes.Ldarg_2);
+                    il.Emit(OpCodes.Call, helper);
+                }
             }
             il.Emit(OpCodes.Stfld, field);
         }
         il.Emit(OpCodes.Ret);
+        return copy.CreateDelegate<Action<Component, Component, CloneMap>>();
+    }
 
-        return new TypeCopier(create.CreateDelegate<Func<Component>>(), copy.CreateDelegate<Action<Component, Component, CloneMap>>());
+    /// <summary>The refilling helper for lists and arrays of plain values or engine objects; null for the rest.</summary>
+    private static MethodInfo? IntoHelper(Type fieldType, CloneRules.Plan plan)
+    {
+        string name;
+        Type arg;
+        switch (plan.Kind)
+        {
+            case CopyKind.Array when plan.ElementKind is CopyKind.Plain or CopyKind.Remap:
+                name = plan.ElementKind == CopyKind.Plain ? nameof(RefillArray) : nameof(RefillArrayRemap);
+                arg = fieldType.GetElementType()!;
+                break;
+            case CopyKind.List when plan.ElementKind is CopyKind.Plain or CopyKind.Remap:
+                name = plan.ElementKind == CopyKind.Plain ? nameof(RefillList) : nameof(RefillListRemap);
+                arg = fieldType.GetGenericArguments()[0];
+                break;
+            default:
+                return null;
+        }
+        return typeof(Cloner).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(arg);
+    }
+
+    private static T[]? RefillArray<T>(T[]? current, T[]? value, CloneMap map)
+    {
+        if (value is null) return null;
+        if (value.Length == 0) return value;
+        if (current is null || current == value || current.Length != value.Length) return (T[])value.Clone();
+        Array.Copy(value, current, value.Length);
+        return current;
+    }
+
+    private static T[]? RefillArrayRemap<T>(T[]? current, T[]? value, CloneMap map) where T : EngineObject
+    {
+        if (value is null) return null;
+        if (value.Length == 0) return value;
+        if (current is null || current == value || current.Length != value.Length) return CopyArrayRemap(value, map);
+        for (var i = 0; i < value.Length; i++) current[i] = RemapRef(value[i], map)!;
+        return current;
+    }
+
+    private static List<T>? RefillList<T>(List<T>? current, List<T>? value, CloneMap map)
+    {
+        if (value is null) return null;
+        if (current is null || current == value) return new List<T>(value);
+        current.Clear();
+        current.AddRange(value);
+        return current;
+    }
+
+    private static List<T>? RefillListRemap<T>(List<T>? current, List<T>? value, CloneMap map) where T : EngineObject
+    {
+        if (value is null) return null;
+        if (current is null || current == value) return CopyListRemap(value, map);
+        current.Clear();
+        for (var i = 0; i < value.Count; i++) current.Add(RemapRef(value[i], map)!);
+        return current;
     }
 
     private static MethodInfo? Helper(Type fieldType, CloneRules.Plan plan)

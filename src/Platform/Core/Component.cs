@@ -14,6 +14,18 @@ public abstract class Component : EngineObject
     internal bool Registered;
     internal ComponentHooks Hooks;
 
+    /// <summary>Back to the state of a component that was just constructed, for a reused one.</summary>
+    internal void ResetLifecycle()
+    {
+        _enabled = true;
+        Awoken = false;
+        Started = false;
+        EnableCalled = false;
+        Registered = false;
+        IsDestroyed = false;
+        IsDestroyRequested = false;
+    }
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
     public Transform Transform => GameObject.Transform;
 
@@ -68,6 +80,13 @@ public abstract class Component : EngineObject
     /// copied tree remapped. Components with private runtime state reset it here.
     /// </summary>
     protected internal virtual void OnCloned(Component source, CloneMap map) { }
+
+    /// <summary>
+    /// Called on a pooled copy that is about to be reused, before <see cref="OnCloned"/>: puts back the
+    /// runtime state that copies leave out, as a fresh instance has it (keeping buffers it can reuse).
+    /// A type that keeps such state and does not declare this is never pooled.
+    /// </summary>
+    protected internal virtual void ResetForReuse() { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();

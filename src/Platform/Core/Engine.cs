@@ -220,15 +220,35 @@ public sealed class Engine
     /// <summary>Brings a built tree to life: Awake then OnEnable of every component, parents first.</summary>
     internal void GoLive(GameObject root)
     {
-        var all = new List<GameObject>();
-        Collect(root, all);
-        for (var i = 0; i < all.Count; i++) all[i].IsLive = true;
-        for (var i = 0; i < all.Count; i++)
+        // Awake may spawn and bring to life more objects, so each level of nesting has its own list.
+        var all = _goLiveDepth < _goLiveLists.Count ? _goLiveLists[_goLiveDepth] : AddGoLiveList();
+        _goLiveDepth++;
+        try
         {
-            var go = all[i];
-            if (!go.ActiveInHierarchy || go.IsDestroyRequested) continue;
-            for (var k = 0; k < go.Components.Count; k++) Activate(go.Components[k]);
+            Collect(root, all);
+            for (var i = 0; i < all.Count; i++) all[i].IsLive = true;
+            for (var i = 0; i < all.Count; i++)
+            {
+                var go = all[i];
+                if (!go.ActiveInHierarchy || go.IsDestroyRequested) continue;
+                for (var k = 0; k < go.Components.Count; k++) Activate(go.Components[k]);
+            }
         }
+        finally
+        {
+            all.Clear();
+            _goLiveDepth--;
+        }
+    }
+
+    private readonly List<List<GameObject>> _goLiveLists = new();
+    private int _goLiveDepth;
+
+    private List<GameObject> AddGoLiveList()
+    {
+        var list = new List<GameObject>(64);
+        _goLiveLists.Add(list);
+        return list;
     }
 
     private static void Collect(GameObject go, List<GameObject> into)
@@ -351,6 +371,7 @@ public sealed class Engine
         if (obj.IsDestroyed) return;
         if (obj is GameObject go)
         {
+            if (go.PoolTemplate is { } template && go.Pool is { } pool && pool.TryTakeBack(go, template)) return;
             var kids = go.Transform.Children;
             for (var i = kids.Count - 1; i >= 0; i--) Finalise(kids[i].GameObject);
             for (var i = go.Components.Count - 1; i >= 0; i--) FinaliseComponent(go.Components[i]);
@@ -362,6 +383,46 @@ public sealed class Engine
         {
             FinaliseComponent(c);
             c._gameObject?.Components.Remove(c);
+        }
+    }
+
+    /// <summary>
+    /// Takes a pooled copy apart as destroying it would (OnDisable, tasks, tweens, OnDestroy, gone for
+    /// every holder of a reference), but keeps its objects: what was added to it after it was spawned is
+    /// destroyed, or its components handed to <paramref name="pool"/> for the next AddComponent.
+    /// </summary>
+    internal void TakeApart(GameObject copy, GameObject template, ObjectPool pool)
+    {
+        var kids = copy.Transform.Children;
+        var templateKids = template.Transform.Children;
+        for (var i = kids.Count - 1; i >= templateKids.Count; i--) Finalise(kids[i].GameObject);
+        for (var i = templateKids.Count - 1; i >= 0; i--) TakeApart(kids[i].GameObject, templateKids[i].GameObject, pool);
+        var comps = copy.Components;
+        for (var i = comps.Count - 1; i >= template.Components.Count; i--)
+        {
+            var c = comps[i];
+            FinaliseComponent(c);
+            comps.RemoveAt(i);
+            pool.Park(c);
+        }
+        for (var i = template.Components.Count - 1; i >= 0; i--) FinaliseComponent(comps[i]);
+        copy.IsDestroyRequested = true;
+        copy.IsDestroyed = true;
+        copy.IsLive = false;
+    }
+
+    /// <summary>Drops delayed destroys aimed into <paramref name="root"/>'s tree, which is about to be reused.</summary>
+    internal void ForgetDelayedDestroys(GameObject root)
+    {
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var target = _delayedDestroys[i].obj switch
+            {
+                GameObject g => g,
+                Component c => c._gameObject,
+                _ => null,
+            };
+            if (target is not null && target.Transform.IsChildOf(root.Transform)) _delayedDestroys.RemoveAt(i);
         }
     }
 

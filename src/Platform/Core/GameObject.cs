@@ -4,6 +4,12 @@ namespace Platform;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> Components = new(4);
+
+    /// <summary>The pool this object's copy came from (set on every object of the copy), null for ordinary objects.</summary>
+    internal ObjectPool? Pool;
+
+    /// <summary>On the root of a pooled copy: the template it restores from when it is reused.</summary>
+    internal GameObject? PoolTemplate;
     private bool _activeSelf = true;
     private string _tag = "Untagged";
 
@@ -76,7 +82,8 @@ public sealed class GameObject : EngineObject
             ReplaceTransform((Transform)(Component)replacement);
             return replacement;
         }
-        var c = new T();
+        // Components added to a pooled copy went back with it; take one of those before making another.
+        var c = Pool?.TakeParked(typeof(T)) as T ?? new T();
         return (T)AttachComponent(c);
     }
 

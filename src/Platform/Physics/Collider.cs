@@ -80,6 +80,18 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => World?.Unregister(this);
 
+    // Leaving the world cleared the registration; the shape stays to be refitted on the next attach.
+    protected internal override void ResetForReuse()
+    {
+        NeedsAttach = false;
+        NeedsRefit = false;
+        ChainStamp = 0;
+        MaterialVersion = -1;
+        MaterialSeen = null;
+        FittedScale = default;
+        Contacts?.Clear();
+    }
+
     /// <summary>The primitive for this collider at the given world scale.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
 

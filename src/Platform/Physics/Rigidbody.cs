@@ -184,6 +184,24 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisable() => World?.Unregister(this);
 
+    // A reused body starts at rest, as a new one does; leaving the world cleared its registration.
+    protected internal override void ResetForReuse()
+    {
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
+        Stamp = 0;
+        LastPosition = Vector3.Zero;
+        LastRotation = Quaternion.Identity;
+        LastScale = Vector3.One;
+        ScaleChanged = false;
+        MassDirty = false;
+        TeleportNext = false;
+        WriteBack = false;
+        Driven = false;
+        InjectedAxes = 0;
+        SavedVelocity = Vector3.Zero;
+    }
+
     /// <summary>Copies every setting onto a freshly created Jitter body.</summary>
     internal void ApplyTo(JRigidBody b)
     {

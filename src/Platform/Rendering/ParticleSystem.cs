@@ -27,7 +27,8 @@ public readonly record struct ParticleBurst(float Time, int Count);
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    [NonCloned] private Particle[] _particles = new Particle[64];
+    // Storage comes with the first particle and stays with the system, so a reused effect emits into it again.
+    [NonCloned] private Particle[] _particles = [];
     [NonCloned] private int _count;
     [NonCloned] private float _time;
     [NonCloned] private float _emitDebt;
@@ -35,6 +36,7 @@ public sealed class ParticleSystem : Component
     [NonCloned] private bool _playing;
     [NonCloned] private bool _emitting;
     [NonCloned] private RandomSource? _random;
+    [NonCloned] private bool _seeded;
 
     public float Duration { get; set; } = 1f;
     public bool Loop { get; set; }
@@ -155,8 +157,16 @@ public sealed class ParticleSystem : Component
     private void Spawn()
     {
         if (_count >= MaxParticles) return;
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
-        var r = _random ??= new RandomSource(Engine.Current.Random.Range(0, int.MaxValue));
+        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, Math.Max(PlannedCount(), _particles.Length * 2))));
+        if (!_seeded)
+        {
+            // Each system draws its own seed from the game's source when it first emits, fresh or reused.
+            var seed = Engine.Current.Random.Range(0, int.MaxValue);
+            if (_random is null) _random = new RandomSource(seed);
+            else _random.InitState(seed);
+            _seeded = true;
+        }
+        var r = _random!;
         var dir = Shape switch
         {
             ParticleShape.Cone => ConeDirection(r),
@@ -176,6 +186,14 @@ public sealed class ParticleSystem : Component
             AngularVelocity = r.Range(-SpinMax, SpinMax),
             StartColor = Color.Lerp(ColorA, ColorB, r.Range(0f, 1f)),
         };
+    }
+
+    /// <summary>Particles one cycle emits in bursts, so the first allocation usually fits them all.</summary>
+    private int PlannedCount()
+    {
+        var n = 0;
+        for (var i = 0; i < Bursts.Count; i++) n += Bursts[i].Count;
+        return n;
     }
 
     private static Vector3 SphereDir(RandomSource r)
@@ -202,13 +220,18 @@ public sealed class ParticleSystem : Component
         return new Vector3(s * MathF.Cos(a), y, s * MathF.Sin(a));
     }
 
-    protected internal override void OnCloned(Component source, CloneMap map)
+    // The burst list was copied with the other fields; the runtime state starts over (a reused copy keeps its storage).
+    protected internal override void OnCloned(Component source, CloneMap map) => ResetForReuse();
+
+    protected internal override void ResetForReuse()
     {
-        _particles = new Particle[64];
         _count = 0;
+        _time = 0f;
+        _emitDebt = 0f;
+        _nextBurst = 0;
         _playing = false;
         _emitting = false;
-        Bursts = new List<ParticleBurst>(((ParticleSystem)source).Bursts);
+        _seeded = false;
     }
 }
 
@@ -216,6 +239,8 @@ public sealed class ParticleSystem : Component
 public sealed class ParticleSystemRenderer : Renderer
 {
     [NonCloned] private ParticleSystem? _system;
+
+    protected internal override void ResetForReuse() => _system = null;
 
     public ParticleSystem? System => _system is not null && !_system.IsDestroyed ? _system : _system = GetComponent<ParticleSystem>();
 

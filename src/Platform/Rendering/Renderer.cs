@@ -75,6 +75,12 @@ public abstract class Renderer : Component
     protected internal override void OnEnable() => Engine.Current.Rendering.Add(this);
     protected internal override void OnDisable() => Engine.Current.Rendering.Remove(this);
 
+    protected internal override void ResetForReuse()
+    {
+        RegistryIndex = -1;
+        VisibleFrame = -1;
+    }
+
     protected internal override void OnCloned(Component source, CloneMap map)
     {
         RegistryIndex = -1;
@@ -103,6 +109,12 @@ public sealed class MeshFilter : Component
 public class MeshRenderer : Renderer
 {
     [NonCloned] private MeshFilter? _filter;
+
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _filter = null;
+    }
 
     /// <summary>Marks the deforming body mesh (the piggy's), whose material the skins swap.</summary>
     public bool Skinned { get; set; }

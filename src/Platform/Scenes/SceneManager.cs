@@ -172,6 +172,9 @@ public sealed class SceneManager
     internal Scene? TemplateBuildTarget;
     internal int TemplateBuildDepth;
 
+    /// <summary>Where a new object lands: the scene being built, else the active one; null while templates are built.</summary>
+    internal Scene? NewObjectScene => TemplateBuildDepth > 0 ? null : _building.Count > 0 ? _building.Peek() : ActiveScene;
+
     internal void AdoptNewObject(GameObject go)
     {
         if (TemplateBuildDepth > 0)

@@ -180,4 +180,15 @@ public sealed class TextMesh : Component
         _meshDirty = true;
         _placedTransformVersion = -1;
     }
+
+    // The vertex buffers stay for the next text; everything built from the old one is stale.
+    protected internal override void ResetForReuse()
+    {
+        WorldVertexCount = 0;
+        _meshDirty = true;
+        _placedMeshVersion = -1;
+        _placedTransformVersion = -1;
+        _builtFontVersion = -1;
+        _builtFont = null;
+    }
 }

@@ -245,6 +245,47 @@ public class FieldSpawningTests
     }
 
     [Fact]
+    public void A_pooled_effect_and_swallowed_coin_come_back_as_fresh_ones()
+    {
+        using var kit = new FieldKit(withPlayer: false);
+        // An empty pool, so that the one copy that goes back is the one that comes out.
+        var holder = new GameObject(GamePools.PoolName);
+        holder.Transform.SetParent(kit.Root.Transform, false);
+        GamePools.m_Pool = holder.AddComponent<ObjectPool>();
+        kit.Host.Step();
+
+        var effect = GameParticleGenerator.Create(GameParticleGenerator.PtNo.CoinGet, new Vector3(1f, 0f, 1f))!;
+        effect.Transform.LocalScale = new Vector3(4f);
+        kit.Host.StepUntil(() => !EngineObject.IsAlive(effect), 300);
+        var again = GameParticleGenerator.Create(GameParticleGenerator.PtNo.CoinGet, new Vector3(5f, 0f, 5f))!;
+        Assert.Same(effect, again);
+        Assert.Equal(("Particle", new Vector3(5f, 0f, 5f), Vector3.One), (again.Name, again.Transform.Position, again.Transform.LocalScale));
+        Assert.Same(kit.ObjRoot.Transform, again.Transform.Parent);
+        var controllers = new List<GameParticleController>();
+        again.GetComponents(controllers);
+        Assert.Single(controllers);
+        kit.Host.Step();
+        Assert.True(again.GetComponent<ParticleSystem>()!.IsPlaying);
+        Assert.Equal(2, controllers[0].m_Particle.Count);
+        kit.Host.StepUntil(() => !EngineObject.IsAlive(again), 300);
+
+        var coin = GameObjPrefabGenerator.CreateGetMoney(kit.PlRoot, new Vector3(0f, 3f, 0f))!;
+        coin.Tag = "Money";
+        coin.Transform.LocalScale = Vector3.One;
+        coin.Transform.Find("CoinCollider")!.GameObject.GetComponent<CapsuleCollider>()!.Enabled = true;
+        Tweener.MoveTo(coin, new Vector3(0f, 1f, 0f), 0.3f, Ease.Linear, isLocal: true).OnComplete(() => EngineObject.Destroy(coin));
+        kit.Host.StepSeconds(0.5f);
+        Assert.False(EngineObject.IsAlive(coin));
+        var next = GameObjPrefabGenerator.CreateGetMoney(kit.PlRoot, new Vector3(0f, 2f, 0f))!;
+        Assert.Same(coin, next);
+        Assert.Equal(("Money", "Untagged", new Vector3(0.3f)), (next.Name, next.Tag, next.Transform.LocalScale));
+        Assert.Equal(new Vector3(0f, 2f, 0f), next.Transform.LocalPosition);
+        Assert.False(next.Transform.Find("CoinCollider")!.GameObject.GetComponent<CapsuleCollider>()!.Enabled);
+        kit.Host.Step(5);
+        Assert.Equal(new Vector3(0f, 2f, 0f), next.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Every_effect_plays_once_spawned()
     {
         using var kit = new FieldKit(withPlayer: false);

@@ -30,6 +30,31 @@ public sealed class RandomAndInputTests
         for (var i = 0; i < 100; i++) Assert.Equal(a.Range(0, 1000), b.Range(0, 1000));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(-7)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void Draws_follow_the_runtimes_seeded_generator_also_after_a_reseed(int seed)
+    {
+        // Saved runs and replays were made with System.Random's seeded sequence; a reseed must not change it.
+        var rnd = new RandomSource(12345);
+        rnd.Range(0, 10);
+        rnd.InitState(seed);
+        var reference = new Random(seed);
+        for (var i = 0; i < 500; i++)
+        {
+            Assert.Equal(reference.Next(-50, 50), rnd.Range(-50, 50));
+            Assert.Equal(reference.Next(int.MinValue, int.MaxValue), rnd.Range(int.MinValue, int.MaxValue));
+            Assert.Equal(reference.Next(0, (1 << 24) + 1) / (float)(1 << 24), rnd.Range(0f, 1f));
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rnd.InitState(seed + 1);
+        rnd.Range(0, 3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Scripted_pointer_makes_touch_phases_began_stationary_moved_ended()
     {

@@ -1,0 +1,45 @@
+using Platform;
+
+namespace Game;
+
+/// <summary>
+/// The run's pool of what it spawns over and over (effects, the piggy's swallowed coins, floating
+/// amounts). It lives under the run's root, so it goes with the main game scene; spawns for roots in
+/// other scenes (the title's attract play, the room) are plain copies.
+/// </summary>
+public static class GamePools
+{
+    public const string PoolName = "ObjectPool";
+
+    public static ObjectPool? m_Pool;
+
+    [StaticReset]
+    public static void Reset() => m_Pool = null;
+
+    /// <summary>Opens the pool under <paramref name="root"/> and makes the run's first copies ahead.</summary>
+    public static void Open(GameObject? root)
+    {
+        if (root is null || !root) return;
+        var go = new GameObject(PoolName);
+        go.Transform.SetParent(root.Transform, false);
+        m_Pool = go.AddComponent<ObjectPool>();
+        Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.CoinGet), 48);
+        Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.ATMClash), 8);
+        Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.Box), 4);
+        Prewarm(GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.Coin), 32);
+        Prewarm(GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp), 12);
+    }
+
+    private static void Prewarm(GameObject? template, int count)
+    {
+        if (template is not null && m_Pool is { } pool && pool) pool.Prewarm(template, count);
+    }
+
+    /// <summary>A copy of <paramref name="template"/>, from the pool when it will live under <paramref name="root"/> in the pool's scene.</summary>
+    public static GameObject Spawn(GameObject template, GameObject? root)
+    {
+        var pool = m_Pool;
+        if (pool is not null && pool && root is not null && root && root.Scene == pool.GameObject.Scene) return pool.Spawn(template);
+        return EngineObject.Instantiate(template);
+    }
+}

@@ -1,0 +1,181 @@
+namespace Platform;
+
+/// <summary>
+/// Copies of templates kept for reuse, for what a scene spawns and destroys many times (effects,
+/// floating texts, small coins). <see cref="Spawn"/> stands in for <c>Instantiate(template)</c> and gives
+/// a copy that behaves as a fresh one: names, poses, active flags and every copied field come from the
+/// template again, runtime state is reset, and the lifecycle (Awake, OnEnable, Start) starts over.
+/// Destroying a spawned copy, as game code always does, brings it back here at the end of the frame
+/// instead of freeing it: it is torn down as a destroy does (references to it report it gone) and waits
+/// inactive under this object, so it goes with the pool's scene. Components added to a copy after it
+/// was spawned are removed on the way back and handed out again by the next AddComponent of their type;
+/// objects parented under it are destroyed. A copy whose shape was changed is destroyed for real.
+/// </summary>
+public sealed class ObjectPool : Component
+{
+    private sealed class Entry(GameObject template, bool poolable)
+    {
+        public readonly GameObject Template = template;
+        public readonly bool Poolable = poolable;
+        public readonly string CloneName = template.Name + "(Clone)";
+        public readonly Queue<GameObject> Free = new();
+    }
+
+    // A pool is not copied: a copy of its object starts with an empty one.
+    [NonCloned] private readonly Dictionary<GameObject, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    [NonCloned] private readonly Dictionary<Type, Stack<Component>> _parked = new();
+    [NonCloned] private GameObject? _storage;
+
+    /// <summary>Copies kept per template; more are destroyed.</summary>
+    public int MaxPerTemplate { get; set; } = 64;
+
+    /// <summary>Parked components kept per type.</summary>
+    public int MaxParkedPerType { get; set; } = 64;
+
+    /// <summary>Copies of <paramref name="template"/> waiting to be reused.</summary>
+    public int FreeCount(GameObject template) => _entries.TryGetValue(template, out var e) ? e.Free.Count : 0;
+
+    private bool IsOpen => !IsDestroyRequested && _gameObject is { IsLive: true };
+
+    /// <summary>A copy of <paramref name="template"/> at the root of the scene new objects go to, as Instantiate gives.</summary>
+    public GameObject Spawn(GameObject template)
+    {
+        var engine = Engine.Current;
+        var scene = engine.Scenes.NewObjectScene;
+        if (!IsOpen || scene is null) return EngineObject.Instantiate(template);
+        var e = EntryFor(template);
+        if (e.Free.Count == 0) return Adopt(e, EngineObject.Instantiate(template));
+        var go = e.Free.Dequeue();
+        engine.HoldLifecycle();
+        try
+        {
+            Cloner.RestoreTree(template, go);
+            go.Name = e.CloneName;
+            go.Transform.SetParent(null, false);
+            if (go.Scene != scene) engine.Scenes.MoveSubtreeToScene(go, scene, true);
+        }
+        finally { engine.ReleaseLifecycle(); }
+        if (go.Scene is { IsLoaded: true } && !engine.LifecycleHeld) engine.GoLive(go);
+        return go;
+    }
+
+    /// <summary>Makes copies ahead, so that the first spawns of a run do not build them.</summary>
+    public void Prewarm(GameObject template, int count)
+    {
+        if (!IsOpen) return;
+        var e = EntryFor(template);
+        if (!e.Poolable) return;
+        var engine = Engine.Current;
+        for (var n = Math.Min(count, MaxPerTemplate) - e.Free.Count; n > 0; n--)
+        {
+            // Never brought to life: a copy made ahead runs no code and draws no random numbers.
+            engine.HoldLifecycle();
+            GameObject copy;
+            try { copy = Adopt(e, EngineObject.Instantiate(template)); }
+            finally { engine.ReleaseLifecycle(); }
+            if (!TryTakeBack(copy, template)) engine.DestroyNow(copy);
+        }
+    }
+
+    private Entry EntryFor(GameObject template)
+    {
+        if (!_entries.TryGetValue(template, out var e))
+        {
+            e = new Entry(template, IsPoolable(template));
+            _entries.Add(template, e);
+        }
+        return e;
+    }
+
+    private GameObject Adopt(Entry e, GameObject copy)
+    {
+        if (!e.Poolable) return copy;
+        copy.PoolTemplate = e.Template;
+        Mark(copy);
+        return copy;
+    }
+
+    private void Mark(GameObject go)
+    {
+        go.Pool = this;
+        var kids = go.Transform.Children;
+        for (var i = 0; i < kids.Count; i++) Mark(kids[i].GameObject);
+    }
+
+    /// <summary>Called instead of destroying a copy at the end of the frame; false when it must really go.</summary>
+    internal bool TryTakeBack(GameObject go, GameObject template)
+    {
+        if (!IsOpen || !_entries.TryGetValue(template, out var e) || e.Free.Count >= MaxPerTemplate || !Cloner.SameShape(template, go))
+        {
+            go.PoolTemplate = null;
+            return false;
+        }
+        var engine = Engine.Current;
+        engine.ForgetDelayedDestroys(go);
+        engine.TakeApart(go, template, this);
+        _storage ??= MakeStorage();
+        engine.HoldLifecycle();
+        try { go.Transform.SetParent(_storage.Transform, false); }
+        finally { engine.ReleaseLifecycle(); }
+        e.Free.Enqueue(go);
+        return true;
+    }
+
+    internal void Park(Component c)
+    {
+        c._gameObject = null;
+        if (!Cloner.IsPlainState(c.GetType())) return;
+        if (!_parked.TryGetValue(c.GetType(), out var stack))
+        {
+            stack = new Stack<Component>();
+            _parked.Add(c.GetType(), stack);
+        }
+        if (stack.Count < MaxParkedPerType) stack.Push(c);
+    }
+
+    /// <summary>A parked component of exactly <paramref name="type"/>, back in its constructed state; null if none.</summary>
+    internal Component? TakeParked(Type type)
+    {
+        if (!_parked.TryGetValue(type, out var stack) || stack.Count == 0) return null;
+        var c = stack.Pop();
+        Cloner.RestoreComponent(Cloner.Blank(type), c);
+        c.ResetForReuse();
+        c.ResetLifecycle();
+        return c;
+    }
+
+    private GameObject MakeStorage()
+    {
+        var engine = Engine.Current;
+        engine.HoldLifecycle();
+        try
+        {
+            var storage = new GameObject("Pooled");
+            storage.SetActive(false);
+            storage.Transform.SetParent(Transform, false);
+            return storage;
+        }
+        finally { engine.ReleaseLifecycle(); }
+    }
+
+    /// <summary>Only templates whose every component can be put back to a fresh state are pooled.</summary>
+    private static bool IsPoolable(GameObject template)
+    {
+        var comps = template.Components;
+        for (var i = 1; i < comps.Count; i++)
+            if (!Cloner.IsPlainState(comps[i].GetType())) return false;
+        var kids = template.Transform.Children;
+        for (var i = 0; i < kids.Count; i++)
+            if (!IsPoolable(kids[i].GameObject)) return false;
+        return true;
+    }
+
+    protected internal override void ResetForReuse() => OnDestroy();
+
+    protected internal override void OnDestroy()
+    {
+        _entries.Clear();
+        _parked.Clear();
+        _storage = null;
+    }
+}

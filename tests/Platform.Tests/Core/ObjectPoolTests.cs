@@ -1,0 +1,223 @@
+using System.Collections;
+using System.Numerics;
+using Platform;
+
+namespace Platform.Tests.Core;
+
+public sealed class ObjectPoolTests
+{
+    private sealed class Counter : Component
+    {
+        public int Value = 5;
+        public List<int> Seen = new() { 1 };
+        public int Ticks;
+        public static int Awakes, Enables, Starts;
+        protected internal override void Awake() => Awakes++;
+        protected internal override void OnEnable() => Enables++;
+        protected internal override void Start() => Starts++;
+        public IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    private sealed class Added : Component
+    {
+        public int Setting = 3;
+    }
+
+    private static GameObject Template(HeadlessHost host)
+    {
+        host.Engine.Resources.RegisterTemplate("Prefab/Pooled", () =>
+        {
+            var root = new GameObject("Pooled");
+            root.Transform.LocalScale = new Vector3(2f);
+            root.AddComponent<Counter>();
+            var child = new GameObject("Child");
+            child.Transform.SetParent(root.Transform, false);
+            child.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            var ps = child.AddComponent<ParticleSystem>();
+            ps.Bursts.Add(new ParticleBurst(0f, 10));
+            return root;
+        });
+        return Resources.Load<GameObject>("Prefab/Pooled")!;
+    }
+
+    private static ObjectPool Pool() => new GameObject("Pool").AddComponent<ObjectPool>();
+
+    [Fact]
+    public void A_reused_copy_starts_over_like_a_fresh_one()
+    {
+        using var host = new HeadlessHost();
+        var template = Template(host);
+        var pool = Pool();
+        host.Step();
+        (Counter.Awakes, Counter.Enables, Counter.Starts) = (0, 0, 0);
+
+        var first = pool.Spawn(template);
+        var c = first.GetComponent<Counter>()!;
+        c.StartTask(c.Tick());
+        host.Step();
+        first.Transform.Position = new Vector3(9f, 9f, 9f);
+        first.Transform.Find("Child")!.GameObject.SetActive(false);
+        c.Value = 99;
+        c.Seen.Add(2);
+        first.AddComponent<Added>().Setting = 42;
+        Tweener.MoveTo(first, new Vector3(50f, 0f, 0f), 10f);
+        new GameObject("Stray").Transform.SetParent(first.Transform, false);
+        EngineObject.Destroy(first);
+        host.Step();
+
+        // Gone for every holder of a reference while it waits, and nothing of it runs.
+        Assert.False(first);
+        Assert.False(c);
+        Assert.Equal(1, pool.FreeCount(template));
+        var ticks = c.Ticks;
+        host.Step(3);
+        Assert.Equal(ticks, c.Ticks);
+
+        var again = pool.Spawn(template);
+        host.Step();
+        Assert.Same(first, again);
+        Assert.True(again);
+        Assert.Equal("Pooled(Clone)", again.Name);
+        Assert.Equal(Vector3.Zero, again.Transform.Position);
+        Assert.Equal(new Vector3(2f), again.Transform.LocalScale);
+        Assert.True(again.Transform.Find("Child")!.GameObject.ActiveSelf);
+        Assert.Null(again.Transform.Find("Stray"));
+        Assert.Null(again.GetComponent<Added>());
+        Assert.Same(c, again.GetComponent<Counter>());
+        Assert.Equal(5, c.Value);
+        Assert.Equal([1], c.Seen);
+        Assert.Equal((2, 2, 2), (Counter.Awakes, Counter.Enables, Counter.Starts));
+        host.Step(30);
+        Assert.Equal(0, c.Ticks);
+        Assert.Equal(Vector3.Zero, again.Transform.Position);
+
+        // A component added again is the one that went back, in its constructed state.
+        var added = again.AddComponent<Added>();
+        Assert.Equal(3, added.Setting);
+    }
+
+    [Fact]
+    public void A_reused_effect_emits_exactly_what_a_fresh_copy_emits()
+    {
+        static Particle[] Play(bool pooled)
+        {
+            using var host = new HeadlessHost(seed: 7);
+            var template = Template(host);
+            var pool = Pool();
+            host.Step();
+            GameObject Make() => pooled ? pool.Spawn(template) : EngineObject.Instantiate(template);
+            var a = Make();
+            host.Step(5);
+            EngineObject.Destroy(a);
+            host.Step();
+            var b = Make();
+            Assert.Equal(pooled, ReferenceEquals(a, b));
+            b.Transform.Position = new Vector3(1f, 2f, 3f);
+            host.Step(3);
+            return b.GetComponentInChildren<ParticleSystem>()!.Particles.ToArray();
+        }
+
+        var fresh = Play(false);
+        var reused = Play(true);
+        Assert.Equal(10, fresh.Length);
+        Assert.Equal(fresh, reused);
+    }
+
+    [Fact]
+    public void A_reused_body_starts_at_rest_and_falls_like_a_fresh_one()
+    {
+        static Vector3 Fall(bool pooled)
+        {
+            using var host = new HeadlessHost();
+            host.Engine.Resources.RegisterTemplate("Prefab/Ball", () =>
+            {
+                var go = new GameObject("Ball");
+                go.AddComponent<SphereCollider>().Radius = 0.5f;
+                go.AddComponent<Rigidbody>();
+                return go;
+            });
+            var template = Resources.Load<GameObject>("Prefab/Ball")!;
+            var pool = Pool();
+            host.Step();
+            GameObject Make() => pooled ? pool.Spawn(template) : EngineObject.Instantiate(template);
+            var a = Make();
+            a.GetComponent<Rigidbody>()!.Velocity = new Vector3(30f, 0f, 0f);
+            host.Step(10);
+            EngineObject.Destroy(a);
+            host.Step();
+            var b = Make();
+            b.Transform.Position = new Vector3(0f, 10f, 0f);
+            host.Step(20);
+            Assert.Equal(0f, b.GetComponent<Rigidbody>()!.Velocity.X, 4);
+            return b.Transform.Position;
+        }
+
+        var fresh = Fall(false);
+        var reused = Fall(true);
+        Assert.True(fresh.Y < 10f);
+        Assert.Equal(fresh.X, reused.X, 4);
+        Assert.Equal(fresh.Y, reused.Y, 4);
+    }
+
+    [Fact]
+    public void Copies_go_with_the_pools_scene_and_later_spawns_are_plain_copies()
+    {
+        using var host = new HeadlessHost();
+        var template = Template(host);
+        host.Engine.Scenes.Register("Run", _ => new GameObject("Pool").AddComponent<ObjectPool>());
+        var run = Scenes.LoadSceneAsync("Run", additive: true);
+        host.Step(2);
+        var scene = Scenes.GetSceneByName("Run")!;
+        var pool = scene.GetRootGameObjects()[0].GetComponent<ObjectPool>()!;
+        pool.Prewarm(template, 4);
+        var live = pool.Spawn(template);
+        Assert.Equal(3, pool.FreeCount(template));
+
+        Scenes.UnloadSceneAsync("Run");
+        host.Step(2);
+        Assert.False(pool);
+        Assert.Equal(0, pool.FreeCount(template));
+        // A copy still out when its pool went is destroyed for real.
+        EngineObject.Destroy(live);
+        host.Step();
+        Assert.False(live);
+        var later = pool.Spawn(template);
+        Assert.NotSame(live, later);
+        Assert.True(later);
+    }
+
+    [Fact]
+    public void Steady_spawning_and_destroying_from_a_warm_pool_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var template = Template(host);
+        var pool = Pool();
+        host.Step();
+        pool.Prewarm(template, 4);
+        // Each copy makes its particle storage and random source the first time it emits.
+        for (var round = 0; round < 4; round++)
+        {
+            var warm = pool.Spawn(template);
+            host.Step();
+            EngineObject.Destroy(warm);
+            host.Step();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 50; round++)
+        {
+            var go = pool.Spawn(template);
+            go.Transform.Position = new Vector3(round, 0f, 0f);
+            host.Step(2);
+            EngineObject.Destroy(go);
+            host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
