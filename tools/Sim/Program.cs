@@ -30,6 +30,9 @@ internal static class Program
     private static int s_trace;
     private static JitWatcher? s_jit;
 
+    /// <summary>With <c>--profile</c>: where each run's frame time went, by part of the frame.</summary>
+    private static bool s_profile;
+
     private static int Main(string[] args)
     {
         var runs = Option(args, "--runs", 3);
@@ -37,6 +40,7 @@ internal static class Program
         var random = Array.IndexOf(args, "--random") >= 0;
         var quiet = Array.IndexOf(args, "--quiet") >= 0;
         s_trace = Option(args, "--trace", 0);
+        s_profile = Array.IndexOf(args, "--profile") >= 0;
         using var jit = s_trace > 0 ? new JitWatcher() : null;
         s_jit = jit;
         using var sampler = Array.IndexOf(args, "--alloc-types") >= 0 ? new AllocationSampler() : null;
@@ -166,6 +170,8 @@ internal static class Program
         var gen0 = GC.CollectionCount(0);
         var gen1 = GC.CollectionCount(1);
         var gen2 = GC.CollectionCount(2);
+        var profile = s_profile ? new TickProfile() : null;
+        engine.Profile = profile;
         var wall = Stopwatch.StartNew();
         if (sampler is not null) sampler.On = true;
         while (op.m_IsGame && times.Count < 20_000)
@@ -190,6 +196,8 @@ internal static class Program
             if (fuzz is not null && times.Count % 600 == 0) fuzz.Settle();
         }
         wall.Stop();
+        engine.Profile = null;
+        if (profile is not null) PrintProfile(index, profile, wall.Elapsed.TotalMilliseconds);
         if (sampler is not null) sampler.On = false;
         if (trace is not null) PrintTrace(index, trace);
         bot?.Lift();
@@ -290,6 +298,20 @@ internal static class Program
             Console.WriteLine("  " + Format(trace[i]));
             if (trace[i].Compiled is { Count: > 0 } compiled)
                 for (var k = 0; k < Math.Min(12, compiled.Count); k++) Console.WriteLine("      compiled " + compiled[k]);
+        }
+    }
+
+    private static void PrintProfile(int run, TickProfile profile, double wallMs)
+    {
+        var order = new List<TickPhase>(Enum.GetValues<TickPhase>());
+        order.Sort((a, b) => profile.Milliseconds(b).CompareTo(profile.Milliseconds(a)));
+        double sum = 0;
+        foreach (var p in order) sum += profile.Milliseconds(p);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {run}: {profile.Frames} frames, {wallMs:0} ms wall, {sum:0} ms in frames (ms, share of the frames, µs per frame)"));
+        foreach (var p in order)
+        {
+            var ms = profile.Milliseconds(p);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {p,-22} {ms,8:0.0} {100 * ms / sum,5:0.0}% {1000 * ms / Math.Max(1, profile.Frames),7:0.0}"));
         }
     }
 

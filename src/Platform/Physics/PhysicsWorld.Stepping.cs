@@ -26,11 +26,12 @@ public sealed partial class PhysicsWorld
         if (_bodies.Count > 0) _world.Step(dt, !_deterministic);
         marks[2] = Stopwatch.GetTimestamp();
         SyncBodiesOut();
+        marks[3] = Stopwatch.GetTimestamp();
         ReadRecords();
         ConfirmTriggers();
-        marks[3] = Stopwatch.GetTimestamp();
-        Dispatch();
         marks[4] = Stopwatch.GetTimestamp();
+        Dispatch();
+        marks[5] = Stopwatch.GetTimestamp();
     }
 
     /// <summary>
