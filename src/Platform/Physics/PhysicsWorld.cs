@@ -147,7 +147,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var timings = _world.DebugTimings;
         for (var i = 0; i < timings.Length; i++)
             if (timings[i] >= 0.05) sb.Append(CultureInfo.InvariantCulture, $" {(World.Timings)i}={timings[i]:0.000}");
-        sb.Append(CultureInfo.InvariantCulture, $" | triggers={_triggerContacts.Count} records={_recorder.Records.Count}");
+        sb.Append(CultureInfo.InvariantCulture, $" | triggers={_triggerContacts.Count}");
         sb.Append(CultureInfo.InvariantCulture, $" | arbiters={_world.RawData.ActiveContacts.Length} islands={_world.Islands.Count}");
         return sb.ToString();
     }
