@@ -26,12 +26,23 @@ internal static class Program
 
     private static readonly JsonSerializerOptions Compact = new();
 
+    /// <summary>With <c>--trace N</c>: each run's N slowest frames and physics steps, to find what makes a spike.</summary>
+    private static int s_trace;
+    private static JitWatcher? s_jit;
+
+    /// <summary>With <c>--profile</c>: where each run's frame time went, by part of the frame.</summary>
+    private static bool s_profile;
+
     private static int Main(string[] args)
     {
         var runs = Option(args, "--runs", 3);
         var seed = Option(args, "--seed", 1);
         var random = Array.IndexOf(args, "--random") >= 0;
         var quiet = Array.IndexOf(args, "--quiet") >= 0;
+        s_trace = Option(args, "--trace", 0);
+        s_profile = Array.IndexOf(args, "--profile") >= 0;
+        using var jit = s_trace > 0 ? new JitWatcher() : null;
+        s_jit = jit;
         using var sampler = Array.IndexOf(args, "--alloc-types") >= 0 ? new AllocationSampler() : null;
         var summary = Array.IndexOf(args, "--check-replay") >= 0
             ? CheckReplay(runs, seed, random, quiet)
@@ -47,6 +58,10 @@ internal static class Program
         var reports = new List<RunReport>();
         using var driver = new Driver(seed);
         driver.Engine.RethrowErrors = false;
+        // As the desktop does at start (the headless host leaves it to the tool).
+        driver.Engine.Physics.WarmUp();
+        summary.PhysicsWarmUp = driver.Engine.Physics.WarmUpReport.ToString();
+        s_jit?.Take();
         var fuzz = new RandomPlayer(driver, seed);
         var spender = random ? null : new Spender();
         var baseline = -1;
@@ -95,6 +110,8 @@ internal static class Program
             {
                 using var driver = new Driver(s);
                 driver.Engine.RethrowErrors = false;
+                // As the desktop does at start (the headless host leaves it to the tool).
+        driver.Engine.Physics.WarmUp();
                 try
                 {
                     driver.Boot();
@@ -130,9 +147,22 @@ internal static class Program
         var errorsBefore = engine.ErrorCount;
         var problemsBefore = driver.Log.WarningCount + driver.Log.ErrorCount;
 
+        var trace = s_trace > 0 ? new List<FrameTrace>(4000) : null;
         var op = driver.EnterRun();
-        // The first run of a fresh save plays the tutorial before the countdown.
-        driver.StepUntilClockRuns(op, 2400);
+        // The first run of a fresh save plays the tutorial before the countdown. The field is built and
+        // lands during the countdown, in front of the player, so those steps count like the run's.
+        var countdown = 0;
+        while (!op.m_IsGame)
+        {
+            if (++countdown > 2400) throw new TimeoutException("the run's clock not within 2400 frames");
+            var mark = new Mark(engine, trace is not null);
+            driver.Step();
+            var ms = Stopwatch.GetElapsedTime(mark.Start).TotalMilliseconds;
+            if (!mark.Stepped(engine)) continue;
+            run.PhysicsWorstCountdownStepMs = Math.Max(run.PhysicsWorstCountdownStepMs, engine.Physics.LastStepMilliseconds);
+            ObservePhysics(engine, run);
+            trace?.Add(mark.Trace(engine, -countdown, ms));
+        }
         run.FieldObjects = op.m_ObjectList.Count;
 
         var times = new List<double>(4000);
@@ -140,30 +170,36 @@ internal static class Program
         var gen0 = GC.CollectionCount(0);
         var gen1 = GC.CollectionCount(1);
         var gen2 = GC.CollectionCount(2);
+        var profile = s_profile ? new TickProfile() : null;
+        engine.Profile = profile;
         var wall = Stopwatch.StartNew();
-        var sw = new Stopwatch();
         if (sampler is not null) sampler.On = true;
         while (op.m_IsGame && times.Count < 20_000)
         {
             if (bot is not null) bot.Touch(op);
             else fuzz!.Touch();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
+            var mark = new Mark(engine, trace is not null);
             driver.Step();
-            sw.Stop();
+            var ms = Stopwatch.GetElapsedTime(mark.Start).TotalMilliseconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (times.Count >= SteadyFrom) steadyBytes += bytes;
-            times.Add(sw.Elapsed.TotalMilliseconds);
-            var physics = engine.Physics.LastStepMilliseconds;
-            run.PhysicsWorstStepMs = Math.Max(run.PhysicsWorstStepMs, physics);
-            if (times.Count > SteadyFrom) run.PhysicsWorstStepAfterWarmUpMs = Math.Max(run.PhysicsWorstStepAfterWarmUpMs, physics);
+            times.Add(ms);
+            if (mark.Stepped(engine))
+            {
+                ObservePhysics(engine, run);
+                trace?.Add(mark.Trace(engine, times.Count, ms));
+            }
             if (op.m_PLController is { } pl && pl) run.SizeReached = Math.Max(run.SizeReached, pl.m_SizeNo);
             CheckFrame(op, run, times.Count);
             // A paused fuzzed run resumes after a while so that it ends.
             if (fuzz is not null && times.Count % 600 == 0) fuzz.Settle();
         }
         wall.Stop();
+        engine.Profile = null;
+        if (profile is not null) PrintProfile(index, profile, wall.Elapsed.TotalMilliseconds);
         if (sampler is not null) sampler.On = false;
+        if (trace is not null) PrintTrace(index, trace);
         bot?.Lift();
         fuzz?.Settle();
         driver.Step();
@@ -181,8 +217,9 @@ internal static class Program
             run.WorstFrameMs = Round(times[^1]);
         }
         run.BytesPerFrame = times.Count > SteadyFrom ? steadyBytes / (times.Count - SteadyFrom) : 0;
-        run.PhysicsWorstStepMs = Round(run.PhysicsWorstStepMs);
+        run.PhysicsWorstStepWithCallbacksMs = Round(run.PhysicsWorstStepWithCallbacksMs);
         run.PhysicsWorstStepAfterWarmUpMs = Round(run.PhysicsWorstStepAfterWarmUpMs);
+        run.PhysicsWorstCountdownStepMs = Round(run.PhysicsWorstCountdownStepMs);
         if (op.m_IsGame) Break(run, "the run did not end within 20000 frames");
         run.Score = AppCommon.m_GameScore;
         run.Rank = AppCommon.m_GameRank;
@@ -212,6 +249,74 @@ internal static class Program
         for (var i = Math.Max(0, kept.Count - problems); i < kept.Count; i++) run.Warnings.Add(kept[i]);
         return run;
     }
+
+    /// <summary>
+    /// Every step from the field's build to the end of the clock counts: the landing too. The world was
+    /// warmed up at boot as the desktop does it, so there is no warm-up left to leave out.
+    /// </summary>
+    private static void ObservePhysics(Engine engine, RunReport run)
+    {
+        run.PhysicsWorstStepAfterWarmUpMs = Math.Max(run.PhysicsWorstStepAfterWarmUpMs, engine.Physics.LastStepMilliseconds);
+        run.PhysicsWorstStepWithCallbacksMs = Math.Max(run.PhysicsWorstStepWithCallbacksMs, engine.Physics.LastWholeStepMilliseconds);
+    }
+
+    /// <summary>What a frame started from, for the figures and the trace.</summary>
+    private readonly struct Mark
+    {
+        public readonly long Start;
+        private readonly int _steps;
+        private readonly long _jitted;
+        private readonly int _gen0;
+
+        public Mark(Engine engine, bool tracing)
+        {
+            _steps = engine.Physics.StepCount;
+            _jitted = tracing ? System.Runtime.JitInfo.GetCompiledMethodCount() : 0;
+            _gen0 = tracing ? GC.CollectionCount(0) : 0;
+            Start = Stopwatch.GetTimestamp();
+        }
+
+        public bool Stepped(Engine engine) => engine.Physics.StepCount != _steps;
+
+        public FrameTrace Trace(Engine engine, int frame, double ms) => new(frame, ms, engine.Physics.StepCount - _steps,
+            engine.Physics.LastStepMilliseconds, engine.Physics.LastWholeStepMilliseconds,
+            (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - _jitted), GC.CollectionCount(0) - _gen0,
+            engine.Physics.AwakeBodyCount, engine.Physics.DescribeLastStep(), s_jit?.Take());
+    }
+
+    private readonly record struct FrameTrace(int Frame, double Ms, int Steps, double StepMs, double WithCallbacksMs, int Jitted, int Gen0, int Awake, string Phases, List<string>? Compiled);
+
+    private static void PrintTrace(int run, List<FrameTrace> trace)
+    {
+        trace.Sort((a, b) => b.Ms.CompareTo(a.Ms));
+        Console.WriteLine($"run {run}: slowest frames (frame, negative in the countdown; ms, physics steps, step ms, with callbacks ms, methods jitted, gen-0, awake bodies, Jitter phases)");
+        for (var i = 0; i < Math.Min(s_trace, trace.Count); i++) Console.WriteLine("  " + Format(trace[i]));
+        trace.Sort((a, b) => b.StepMs.CompareTo(a.StepMs));
+        Console.WriteLine($"run {run}: slowest physics steps");
+        for (var i = 0; i < Math.Min(s_trace, trace.Count); i++)
+        {
+            Console.WriteLine("  " + Format(trace[i]));
+            if (trace[i].Compiled is { Count: > 0 } compiled)
+                for (var k = 0; k < Math.Min(12, compiled.Count); k++) Console.WriteLine("      compiled " + compiled[k]);
+        }
+    }
+
+    private static void PrintProfile(int run, TickProfile profile, double wallMs)
+    {
+        var order = new List<TickPhase>(Enum.GetValues<TickPhase>());
+        order.Sort((a, b) => profile.Milliseconds(b).CompareTo(profile.Milliseconds(a)));
+        double sum = 0;
+        foreach (var p in order) sum += profile.Milliseconds(p);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {run}: {profile.Frames} frames, {wallMs:0} ms wall, {sum:0} ms in frames (ms, share of the frames, µs per frame)"));
+        foreach (var p in order)
+        {
+            var ms = profile.Milliseconds(p);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {p,-22} {ms,8:0.0} {100 * ms / sum,5:0.0}% {1000 * ms / Math.Max(1, profile.Frames),7:0.0}"));
+        }
+    }
+
+    private static string Format(FrameTrace t) => string.Create(CultureInfo.InvariantCulture,
+        $"{t.Frame,5} {t.Ms,7:0.000} {t.Steps} {t.StepMs,7:0.000} {t.WithCallbacksMs,7:0.000} jit {t.Jitted,4} gc {t.Gen0} awake {t.Awake,4} {t.Phases}");
 
     /// <summary>What must hold after every frame of a run.</summary>
     private static void CheckFrame(GameOperator op, RunReport run, int frame)

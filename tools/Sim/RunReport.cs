@@ -18,8 +18,9 @@ internal sealed class RunReport
     public double MedianFrameMs { get; set; }
     public double P95FrameMs { get; set; }
     public double WorstFrameMs { get; set; }
-    public double PhysicsWorstStepMs { get; set; }
+    public double PhysicsWorstStepWithCallbacksMs { get; set; }
     public double PhysicsWorstStepAfterWarmUpMs { get; set; }
+    public double PhysicsWorstCountdownStepMs { get; set; }
     public long BytesPerFrame { get; set; }
     public int Gen0 { get; set; }
     public int Gen1 { get; set; }

@@ -21,6 +21,7 @@ internal sealed class Summary
     public long MaxBytesPerFrame { get; set; }
     public int RunsWithGen2 { get; set; }
     public double PhysicsWorstStepAfterWarmUpMs { get; set; }
+    public string? PhysicsWarmUp { get; set; }
     public long PeakWorkingSetMbRun10 { get; set; }
     public long PeakWorkingSetMbLast { get; set; }
     public int ReplayMismatches { get; set; }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Platform;
@@ -58,6 +59,9 @@ public sealed class Engine
     /// simulator, so its frame figures include the UI's per-frame cost).
     /// </summary>
     public bool PrepareUiWithoutDrawer { get; set; }
+
+    /// <summary>When set, every frame adds the time of its parts into it (tools looking for costs).</summary>
+    public TickProfile? Profile { get; set; }
 
     /// <summary>The game asked to quit; the host ends its loop.</summary>
     public bool IsQuitRequested { get; internal set; }
@@ -123,6 +127,12 @@ public sealed class Engine
         Time.UnscaledTime += dt;
         Time.FrameCount++;
 
+        var profile = Profile;
+        if (profile is not null)
+        {
+            TickProfiled(profile, dt, input);
+            return;
+        }
         Input.BeginFrame(input, Screen);
         Ui.ProcessEvents();
         Scenes.ProcessPending();
@@ -144,11 +154,81 @@ public sealed class Engine
         Rendering.RenderFrame();
         if (PrepareUiWithoutDrawer) Ui.PrepareDraw();
 
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
         Tasks.Resume(TaskPhase.EndOfFrame);
         ProcessDestroys();
         _fixedList.Compact();
         _updateList.Compact();
         _lateList.Compact();
+    }
+
+    /// <summary>The same frame as <see cref="Tick"/>, with each part timed into <paramref name="p"/>.</summary>
+    private void TickProfiled(TickProfile p, float dt, in InputFrame input)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        Input.BeginFrame(input, Screen);
+        Ui.ProcessEvents();
+        var t1 = Stopwatch.GetTimestamp();
+        p.Add(TickPhase.InputAndEvents, t0, t1);
+        Scenes.ProcessPending();
+        Resources.ProcessPending();
+        RunPendingStarts();
+        var t2 = Stopwatch.GetTimestamp();
+        p.Add(TickPhase.ScenesAndStarts, t1, t2);
+
+        var physicsBefore = Physics.StepCount;
+        RunFixedSteps();
+        var t3 = Stopwatch.GetTimestamp();
+        if (Physics.StepCount != physicsBefore)
+        {
+            // Only the last step's parts are known; a frame rarely takes more than one.
+            var steps = Physics.StepCount - physicsBefore;
+            var parts = Physics.LastStepParts(out var whole);
+            p.Add(TickPhase.PhysicsBodiesIn, 0, parts.In * steps);
+            p.Add(TickPhase.PhysicsJitter, 0, parts.Jitter * steps);
+            p.Add(TickPhase.PhysicsBodiesOut, 0, parts.Out * steps);
+            p.Add(TickPhase.PhysicsContacts, 0, parts.Contacts * steps);
+            p.Add(TickPhase.PhysicsCallbacks, 0, parts.Callbacks * steps);
+            p.Add(TickPhase.FixedUpdate, 0, Math.Max(0, t3 - t2 - whole * steps));
+        }
+        else p.Add(TickPhase.FixedUpdate, t2, t3);
+
+        RunPendingStarts();
+        Time.InFixedStep = false;
+        _updateList.Run(ComponentHooks.Update, this);
+        var t4 = Stopwatch.GetTimestamp();
+        p.Add(TickPhase.Update, t3, t4);
+        Tasks.Resume(TaskPhase.Update);
+        var t5 = Stopwatch.GetTimestamp();
+        p.Add(TickPhase.Tasks, t4, t5);
+        Tweens.Advance(Time.DeltaTime);
+        Animations.Advance(Time.DeltaTime, this);
+        var t6 = Stopwatch.GetTimestamp();
+        p.Add(TickPhase.TweensAndAnimations, t5, t6);
+        Audio.Device.Update(dt);
+        var t7 = Stopwatch.GetTimestamp();
+        p.Add(TickPhase.Audio, t6, t7);
+        _lateList.Run(ComponentHooks.LateUpdate, this);
+        var t8 = Stopwatch.GetTimestamp();
+        p.Add(TickPhase.LateUpdate, t7, t8);
+
+        Ui.UpdateLayout();
+        var t9 = Stopwatch.GetTimestamp();
+        p.Add(TickPhase.UiLayout, t8, t9);
+        Rendering.RenderFrame();
+        var t10 = Stopwatch.GetTimestamp();
+        p.Add(TickPhase.Render, t9, t10);
+        if (PrepareUiWithoutDrawer) Ui.PrepareDraw();
+        var t11 = Stopwatch.GetTimestamp();
+        p.Add(TickPhase.PrepareUi, t10, t11);
+
+        EndFrame();
+        p.Add(TickPhase.EndOfFrame, t11, Stopwatch.GetTimestamp());
+        p.Frames++;
     }
 
     private void RunFixedSteps()

@@ -24,6 +24,8 @@ public abstract class Collider : Component
     [NonCloned] internal bool NeedsAttach;
     [NonCloned] internal bool NeedsRefit;
     [NonCloned] internal int ChainStamp;
+    /// <summary>Bumped whenever the physics world attaches or refits the shape (size or place on its body).</summary>
+    [NonCloned] internal int FitVersion;
     [NonCloned] internal int ListIndex = -1;
     [NonCloned] internal int MaterialVersion = -1;
     [NonCloned] internal PhysicMaterial? MaterialSeen;

@@ -102,7 +102,8 @@ internal static class PhysicsWarmUp
         var clock = Stopwatch.StartNew();
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         var quiet = 0;
-        for (var step = 0; ; step++)
+        var step = 0;
+        for (; ; step++)
         {
             var phase = step % 150;
             if (phase == 0)
@@ -138,6 +139,7 @@ internal static class PhysicsWarmUp
             if (step >= MinSteps && quiet >= QuietSteps) break;
             if (clock.Elapsed.TotalMilliseconds >= MaxMilliseconds) break;
         }
+        world.WarmUpReport = new PhysicsWarmUpReport(step + 1, clock.Elapsed.TotalMilliseconds, clock.Elapsed.TotalMilliseconds < MaxMilliseconds);
 
         foreach (var c in colliders) world.Unregister(c);
         foreach (var rb in bodies) world.Unregister(rb);
@@ -200,3 +202,6 @@ internal static class PhysicsWarmUp
         protected internal override void OnTriggerExit(Collider other) => Heard++;
     }
 }
+
+/// <summary>How a warm-up went: steps taken, time, and whether compiling had stopped before the time cap.</summary>
+public readonly record struct PhysicsWarmUpReport(int Steps, double Milliseconds, bool Settled);

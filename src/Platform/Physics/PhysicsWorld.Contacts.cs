@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld
         sc.B = b;
         sc.Trigger = trigger;
         sc.SeenStep = _step;
+        sc.ConfirmedFitA = sc.ConfirmedFitB = -1;
 
         GameObject objA, objB;
         GameObject? extraA = null, extraB = null;
@@ -162,8 +163,20 @@ public sealed partial class PhysicsWorld
         var ob = bb.Orientation;
         var pa = ba.Position;
         var pb = bb.Position;
-        return NarrowPhase.Overlap(shapeA, shapeB, oa, ob, pa, pb);
+        // Mostly sleeping or static pairs: the same poses and shapes give the same answer as last time.
+        if (sc.ConfirmedFitA == sc.A.FitVersion && sc.ConfirmedFitB == sc.B.FitVersion && sc.ConfirmedPosA == pa && sc.ConfirmedPosB == pb
+            && Same(sc.ConfirmedRotA, oa) && Same(sc.ConfirmedRotB, ob)) return true;
+        if (!NarrowPhase.Overlap(shapeA, shapeB, oa, ob, pa, pb)) return false;
+        sc.ConfirmedFitA = sc.A.FitVersion;
+        sc.ConfirmedFitB = sc.B.FitVersion;
+        sc.ConfirmedPosA = pa;
+        sc.ConfirmedPosB = pb;
+        sc.ConfirmedRotA = oa;
+        sc.ConfirmedRotB = ob;
+        return true;
     }
+
+    private static bool Same(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
 
     private void Dispatch()
     {

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
         try
         {
             PhysicsWarmUp.Run(_engine, scratch);
+            WarmUpReport = scratch.WarmUpReport;
         }
         finally
         {
@@ -33,6 +34,9 @@ public sealed partial class PhysicsWorld
             scratch.Dispose();
         }
     }
+
+    /// <summary>How the warm-up went (default when there was none), for tools.</summary>
+    public PhysicsWarmUpReport WarmUpReport { get; internal set; }
 
     /// <summary>
     /// Grows Jitter's arbiter table, its contact store and its store of spare arbiters to a run's opening

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
     private void Attach(Collider c)
     {
         c.NeedsAttach = false;
+        c.FitVersion++;
         var rb = FindBody(c);
         if (c.Attached)
         {
@@ -127,6 +128,7 @@ public sealed partial class PhysicsWorld
     private void Refit(Collider c)
     {
         c.NeedsRefit = false;
+        c.FitVersion++;
         if (!c.Attached || c.Shape is not { } shape) return;
         var colT = c.Transform;
         var scale = colT.LossyScale;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2;
@@ -16,14 +17,21 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed) return;
         _step++;
+        var marks = _stepMarks;
+        marks[0] = Stopwatch.GetTimestamp();
         SyncBodiesIn(dt);
         SyncColliders();
         UpdateMasses();
+        marks[1] = Stopwatch.GetTimestamp();
         if (_bodies.Count > 0) _world.Step(dt, !_deterministic);
+        marks[2] = Stopwatch.GetTimestamp();
         SyncBodiesOut();
+        marks[3] = Stopwatch.GetTimestamp();
         ReadRecords();
         ConfirmTriggers();
+        marks[4] = Stopwatch.GetTimestamp();
         Dispatch();
+        marks[5] = Stopwatch.GetTimestamp();
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2;
@@ -109,8 +111,14 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The Jitter world underneath, for tools and benchmarks.</summary>
     internal World JitterWorld => _world;
 
-    /// <summary>How long the last world step took by Jitter's own timings, in milliseconds (for figures).</summary>
-    public double LastStepMilliseconds
+    /// <summary>
+    /// How long the last step took, in milliseconds (for figures): Jitter's step with the bodies going in
+    /// and out and the contacts read, but not the game's contact callbacks after it.
+    /// </summary>
+    public double LastStepMilliseconds => Ms(_stepMarks[0], _stepMarks[4]);
+
+    /// <summary>Jitter's own share of the last step by its timings, in milliseconds.</summary>
+    public double LastJitterStepMilliseconds
     {
         get
         {
@@ -120,6 +128,39 @@ public sealed partial class PhysicsWorld : IDisposable
             return sum;
         }
     }
+
+    /// <summary>World steps taken since the world was made.</summary>
+    public int StepCount => _step;
+
+    // Start, after the bodies went in, after Jitter, after they came out, after the contacts were read, after the callbacks.
+    private readonly long[] _stepMarks = new long[6];
+
+    /// <summary>How long the last step took as a whole (bodies in and out, Jitter, contact callbacks), in milliseconds.</summary>
+    public double LastWholeStepMilliseconds => Ms(_stepMarks[0], _stepMarks[5]);
+
+    /// <summary>The last step's parts and Jitter's own phases, for tracing tools (allocates).</summary>
+    public string DescribeLastStep()
+    {
+        var m = _stepMarks;
+        var sb = new System.Text.StringBuilder();
+        sb.Append(CultureInfo.InvariantCulture, $"in={Ms(m[0], m[1]):0.000} jitter={Ms(m[1], m[2]):0.000} out={Ms(m[2], m[3]):0.000} contacts={Ms(m[3], m[4]):0.000} calls={Ms(m[4], m[5]):0.000} |");
+        var timings = _world.DebugTimings;
+        for (var i = 0; i < timings.Length; i++)
+            if (timings[i] >= 0.05) sb.Append(CultureInfo.InvariantCulture, $" {(World.Timings)i}={timings[i]:0.000}");
+        sb.Append(CultureInfo.InvariantCulture, $" | triggers={_triggerContacts.Count}");
+        sb.Append(CultureInfo.InvariantCulture, $" | arbiters={_world.RawData.ActiveContacts.Length} islands={_world.Islands.Count}");
+        return sb.ToString();
+    }
+
+    /// <summary>The last step's parts in stopwatch ticks: bodies in, Jitter, bodies out, contacts read, callbacks; and the whole.</summary>
+    internal (long In, long Jitter, long Out, long Contacts, long Callbacks) LastStepParts(out long whole)
+    {
+        var m = _stepMarks;
+        whole = m[5] - m[0];
+        return (m[1] - m[0], m[2] - m[1], m[3] - m[2], m[4] - m[3], m[5] - m[4]);
+    }
+
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     /// <summary>Single-threaded, repeatable stepping (the headless host); otherwise Jitter's worker threads are used.</summary>
     public bool Deterministic => _deterministic;

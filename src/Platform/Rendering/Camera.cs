@@ -156,9 +156,16 @@ public sealed class Camera : Component
     }
 
     /// <summary>True when any part of the world box lies inside the view volume.</summary>
-    public bool IsVisible(in Bounds world)
+    public bool IsVisible(in Bounds world) => IsVisible(world, CullingView());
+
+    /// <summary>What culling needs of the camera, worked out once for a frame's many tests.</summary>
+    internal readonly record struct CullView(Matrix4x4 View, float Aspect, float TanHalfFov);
+
+    internal CullView CullingView() => new(WorldToCamera, Aspect, MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad));
+
+    internal bool IsVisible(in Bounds world, in CullView cull)
     {
-        var view = WorldToCamera;
+        var view = cull.View;
         var c = Vector3.Transform(world.Center, view);
         // The box's half size seen along the camera axes.
         var e = world.Extents;
@@ -169,13 +176,12 @@ public sealed class Camera : Component
         if (Orthographic)
         {
             var h = OrthographicSize;
-            var w = h * Aspect;
+            var w = h * cull.Aspect;
             return MathF.Abs(c.X) - ex <= w && MathF.Abs(c.Y) - ey <= h;
         }
-        var t = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
         var zFar = c.Z + ez;
-        var halfH = zFar * t;
-        var halfW = halfH * Aspect;
+        var halfH = zFar * cull.TanHalfFov;
+        var halfW = halfH * cull.Aspect;
         return MathF.Abs(c.X) - ex <= halfW && MathF.Abs(c.Y) - ey <= halfH;
     }
 

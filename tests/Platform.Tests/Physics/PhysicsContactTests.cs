@@ -46,6 +46,41 @@ public class PhysicsContactTests
         Assert.Equal(2, log.Entries.Count);
     }
 
+    [Theory]
+    [InlineData("shrink the volume")]
+    [InlineData("move the volume")]
+    [InlineData("teleport the crate")]
+    public void ASleepingBodyLeavesATriggerWhenEitherSideChangesWithoutWaking(string change)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        PhysicsScene.Ground();
+        var volume = PhysicsScene.Trigger(new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 6f), "Untagged", "Zone");
+        var log = volume.AddComponent<ContactLog>();
+        var (box, body) = PhysicsScene.BoxBody(new Vector3(0f, 3f, 0f), new Vector3(0.8f, 0.8f, 0.8f), RigidbodyConstraints.FreezeRotation, "Crate");
+        host.StepSeconds(4f);
+        Assert.True(body.IsSleeping, "the crate should have fallen asleep");
+        // Unchanged sleeping pairs are kept without a new test: still inside after more steps.
+        host.StepSeconds(1f);
+        Assert.Equal(new[] { "trigger enter Untagged Crate" }, log.Entries);
+
+        switch (change)
+        {
+            case "shrink the volume":
+                volume.GetComponent<BoxCollider>()!.Size = new Vector3(0.2f, 0.2f, 0.2f);
+                volume.GetComponent<BoxCollider>()!.Center = new Vector3(2.5f, 0.5f, 2.5f);
+                break;
+            case "move the volume":
+                volume.Transform.Position = new Vector3(0f, 1f, 9f);
+                break;
+            default:
+                box.Transform.Position = new Vector3(8f, 0.4f, 8f);
+                break;
+        }
+        host.StepSeconds(0.5f);
+
+        Assert.Equal(new[] { "trigger enter Untagged Crate", "trigger exit Untagged Crate" }, log.Entries);
+    }
+
     [Fact]
     public void ContactsAreCountedPerObjectPairHoweverManyShapesTouch()
     {
