@@ -349,17 +349,36 @@ internal static class Program
         if (run.Invariants.Count < MaxInvariantLines) run.Invariants.Add(what);
     }
 
-    /// <summary>Score, rank and where the piggies and the field's objects ended, for comparing two plays.</summary>
+    /// <summary>Score, rank and where the piggies and the field's objects ended, for comparing two plays.
+    /// The hash is FNV-1a over the coordinates' bits, so it compares across processes too
+    /// (<see cref="HashCode"/> is seeded anew in every process).</summary>
     private static string Fingerprint(GameOperator op, RunReport run)
     {
-        var hash = new HashCode();
+        var hash = 2166136261u;
         var list = op.m_ObjectList;
         for (var i = 0; i < list.Count; i++)
-            if (list[i]) hash.Add(list[i].Transform.Position);
+            if (list[i]) hash = Mix(hash, list[i].Transform.Position);
         if (op.m_PlRoot is { } root && root)
-            for (var i = 0; i < root.Transform.ChildCount; i++) hash.Add(root.Transform.GetChild(i).Position);
+            for (var i = 0; i < root.Transform.ChildCount; i++) hash = Mix(hash, root.Transform.GetChild(i).Position);
         var p = op.m_Player is { } player && player ? player.Transform.Position : default;
-        return string.Create(CultureInfo.InvariantCulture, $"score {run.Score} rank {run.Rank} player ({p.X:R}, {p.Z:R}) objects {list.Count} positions {hash.ToHashCode():X8}");
+        return string.Create(CultureInfo.InvariantCulture, $"score {run.Score} rank {run.Rank} player ({p.X:R}, {p.Z:R}) objects {list.Count} positions {hash:X8}");
+    }
+
+    private static uint Mix(uint hash, System.Numerics.Vector3 v)
+    {
+        hash = Mix(hash, BitConverter.SingleToUInt32Bits(v.X));
+        hash = Mix(hash, BitConverter.SingleToUInt32Bits(v.Y));
+        return Mix(hash, BitConverter.SingleToUInt32Bits(v.Z));
+    }
+
+    private static uint Mix(uint hash, uint bits)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            hash = (hash ^ (bits & 0xFF)) * 16777619u;
+            bits >>= 8;
+        }
+        return hash;
     }
 
     private static long TotalExperience()

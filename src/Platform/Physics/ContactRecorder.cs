@@ -13,7 +13,34 @@ internal enum ContactRecordKind : byte
     Sensor,
 }
 
-internal readonly record struct ContactRecord(ContactRecordKind Kind, ColliderShape A, ColliderShape B, JVector Point);
+internal readonly record struct ContactRecord(ContactRecordKind Kind, ColliderShape A, ColliderShape B, JVector Point, int Seq);
+
+/// <summary>
+/// Orders a step's records by the pair's collider ids, and by when they came within a pair. Jitter
+/// hands pairs out in the order of its own hash sets, keyed by ids counted across every world of the
+/// process, so the same scene can come out in another order after other worlds were made.
+/// </summary>
+internal sealed class ContactRecordOrder : IComparer<ContactRecord>
+{
+    public static readonly ContactRecordOrder Instance = new();
+
+    public int Compare(ContactRecord x, ContactRecord y)
+    {
+        Ids(x, out var x1, out var x2);
+        Ids(y, out var y1, out var y2);
+        if (x1 != y1) return x1.CompareTo(y1);
+        if (x2 != y2) return x2.CompareTo(y2);
+        return x.Seq.CompareTo(y.Seq);
+    }
+
+    private static void Ids(in ContactRecord r, out int lo, out int hi)
+    {
+        var a = r.A.Owner?.InstanceId ?? 0;
+        var b = r.B.Owner?.InstanceId ?? 0;
+        lo = Math.Min(a, b);
+        hi = Math.Max(a, b);
+    }
+}
 
 /// <summary>
 /// Listens inside a Jitter step and only writes down what happened; the physics world turns the records
@@ -57,7 +84,7 @@ internal sealed class ContactRecorder : INarrowPhaseFilter
             return true;
         }
         var p = (pointA + pointB) * 0.5f;
-        lock (_gate) Records.Add(new ContactRecord(ContactRecordKind.Sensor, a, b, p));
+        lock (_gate) Records.Add(new ContactRecord(ContactRecordKind.Sensor, a, b, p, Records.Count));
         return false;
     }
 
@@ -71,13 +98,13 @@ internal sealed class ContactRecorder : INarrowPhaseFilter
         if ((data.UsageMask & ContactData.MaskContact0) != 0) point = arbiter.Body1.Position + data.Contact0.RelativePosition1;
         else if ((data.UsageMask & ContactData.MaskContact1) != 0) point = arbiter.Body1.Position + data.Contact1.RelativePosition1;
         else point = (arbiter.Body1.Position + arbiter.Body2.Position) * 0.5f;
-        lock (_gate) Records.Add(new ContactRecord(ContactRecordKind.Begin, a, b, point));
+        lock (_gate) Records.Add(new ContactRecord(ContactRecordKind.Begin, a, b, point, Records.Count));
     }
 
     private void End(Arbiter arbiter)
     {
         if (!Find(arbiter, out var a, out var b)) return;
-        lock (_gate) Records.Add(new ContactRecord(ContactRecordKind.End, a, b, default));
+        lock (_gate) Records.Add(new ContactRecord(ContactRecordKind.End, a, b, default, Records.Count));
     }
 
     internal static bool Find(Arbiter arbiter, out ColliderShape a, out ColliderShape b)

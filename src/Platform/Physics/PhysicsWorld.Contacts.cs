@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
     private void ReadRecords()
     {
         var records = _recorder.Records;
+        // Callbacks in an order of our own, so a repeated run calls them alike.
+        if (_deterministic && records.Count > 1) records.Sort(ContactRecordOrder.Instance);
         for (var i = 0; i < records.Count; i++)
         {
             var r = records[i];

@@ -256,4 +256,31 @@ public class PhysicsContactTests
         Assert.Equal(0, host.Engine.Physics.BodyCount);
         Assert.Equal(1, host.Engine.Physics.ColliderCount);
     }
+
+    [Fact]
+    public void ADeterministicWorldCallsOneStepsTriggerEntersInTheOrderTheCollidersWereMade()
+    {
+        // Jitter hands overlapping pairs out in the order of hash sets keyed by ids that every world of
+        // the process counts from one counter; a run that repeats must not depend on them.
+        var other = new Jitter2.World();
+        for (var i = 0; i < 37; i++) other.CreateRigidBody();
+
+        var order = TriggerEnterOrder();
+
+        var expected = new List<string>();
+        for (var i = 0; i < 60; i++) expected.Add("trigger enter Money Coin" + i);
+        Assert.Equal(expected, order);
+    }
+
+    /// <summary>Coins dropped together into one volume; the order the volume hears them.</summary>
+    private static List<string> TriggerEnterOrder()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        PhysicsScene.Ground();
+        var volume = PhysicsScene.Trigger(new Vector3(0f, 1f, 0f), new Vector3(16f, 2f, 16f), "Untagged", "Zone");
+        var log = volume.AddComponent<ContactLog>();
+        for (var i = 0; i < 60; i++) PhysicsScene.Coin(new Vector3(-6f + (i % 10) * 1.3f, 2.5f, -5f + (i / 10) * 1.8f), "Coin" + i);
+        host.StepSeconds(1f);
+        return log.Entries;
+    }
 }
