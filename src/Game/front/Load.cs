@@ -130,6 +130,8 @@ public sealed class Load : Component
                 var game = app?.m_RootCanvas[(int)LoadSceneNo.MainGame];
                 if (app is not null && (!game || app.m_RootCanvas[(int)LoadSceneNo.MenuResult])) break;
                 m_LowCanvas?.SetActive(false);
+                // The last run and its result screen are gone: clear up behind the loading bar.
+                Application.CollectGarbage();
                 if (game)
                 {
                     game!.GetComponent<MainGame>()?.Initialize();

@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Platform;
 
 /// <summary>Where the game keeps its files, and the requests the game makes of its host.</summary>
@@ -16,6 +18,17 @@ public static class Application
     public static bool IsQuitRequested => Engine.HasCurrent && Engine.Current.IsQuitRequested;
 
     public static void Quit() => Engine.Current.IsQuitRequested = true;
+
+    /// <summary>
+    /// A full, compacting collection now, for a moment nobody watches (a loading screen): what the
+    /// previous run left is gone before the next one starts, so a run never meets a full collection
+    /// halfway and the heap does not creep up over a long session.
+    /// </summary>
+    public static void CollectGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
 
     /// <summary>True on the desktop build; the game keeps phone-only paths behind this.</summary>
     public static bool IsDesktop => true;
