@@ -311,7 +311,7 @@ internal static class Program
         foreach (var p in order)
         {
             var ms = profile.Milliseconds(p);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {p,-22} {ms,8:0.0} {100 * ms / sum,5:0.0}% {1000 * ms / Math.Max(1, profile.Frames),7:0.0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {p,-22} {ms,8:0.0} {100 * ms / sum,5:0.0}% {1000 * ms / Math.Max(1, profile.Frames),7:0.0} {profile.Bytes[(int)p] / Math.Max(1, profile.Frames),6} B/frame"));
         }
     }
 

@@ -35,6 +35,7 @@ public static class GameTemplates
         Register(res, GameObjPrefabGenerator.ObjNo.UI_BonusGauge, UiTemplates.BuildMoveGauge);
         Register(res, GameObjPrefabGenerator.ObjNo.UI_Radar, UiTemplates.BuildRadar);
         Register(res, GameObjPrefabGenerator.ObjNo.Coin, BuildCoin);
+        res.RegisterTemplate(GameObjPrefabGenerator.GetMoneyPrefabPath, BuildGetCoin);
         Register(res, GameObjPrefabGenerator.ObjNo.Shadow, ShadowModel.Build);
         Register(res, GameObjPrefabGenerator.ObjNo.IntrirParent, BuildInteriorFrame);
         Register(res, GameObjPrefabGenerator.ObjNo.Bonus, BuildBonus);
@@ -84,6 +85,17 @@ public static class GameTemplates
         var r = CoinModel.Radius;
         AddCullingBounds(root, new Vector3(-r, 0f, -r), new Vector3(r, CoinModel.ModelCenter.Y + r, r));
         FieldColliders.AddCoin(root, CoinModel.ModelCenter, r);
+        return root;
+    }
+
+    /// <summary>
+    /// The money coin for the piggy's coin-swallowing effect: it is only looked at, so its solid box is off.
+    /// Switched on, the box would join the piggy's body while the coin drops into the slot.
+    /// </summary>
+    private static GameObject BuildGetCoin()
+    {
+        var root = BuildCoin();
+        if (root.GetComponent<BoxCollider>() is { } solid) solid.Enabled = false;
         return root;
     }
 

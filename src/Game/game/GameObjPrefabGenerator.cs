@@ -56,6 +56,9 @@ public static class GameObjPrefabGenerator
         "Prefab/CardBoard/CardBoard_001",
     };
 
+    /// <summary>The coin template of the coin-swallowing effect: <c>Coin</c> without its solid box.</summary>
+    public const string GetMoneyPrefabPath = "Prefab/Coin/Coin_001_Get";
+
     public const string InteriorPrefabFolder = "Prefab/Interior/";
     public const string LoadErrorLog = "Prefab 取得失敗!!!!!!!!";
 
@@ -65,6 +68,7 @@ public static class GameObjPrefabGenerator
 
     public static List<GameObject?>? m_Prefabs;
     public static List<GameObject?>? m_InteriorPrefabList;
+    public static GameObject? m_GetMoneyPrefab;
     public static GameObject? m_goRoot;
     public static GameObject? m_goRoot_UI;
 
@@ -83,6 +87,7 @@ public static class GameObjPrefabGenerator
             if (prefab is null) Debug.Log(LoadErrorLog + " \n  path : " + PrefabRoots[i]);
             m_Prefabs.Add(prefab);
         }
+        m_GetMoneyPrefab ??= Resources.Load<GameObject>(GetMoneyPrefabPath);
         for (var i = 0; i < list.Count; i++)
         {
             var path = InteriorPrefabPath(list[i]);
@@ -117,6 +122,7 @@ public static class GameObjPrefabGenerator
     {
         m_Prefabs = null;
         m_InteriorPrefabList = null;
+        m_GetMoneyPrefab = null;
         m_goRoot = null;
         m_goRoot_UI = null;
     }
@@ -239,7 +245,7 @@ public static class GameObjPrefabGenerator
     /// <summary>A small decorative coin without controller, for the piggy's coin-swallowing effect.</summary>
     public static GameObject? CreateGetMoney(GameObject? parent, Vector3 pos)
     {
-        var template = GetPrefab(ObjNo.Coin);
+        var template = GetGetMoneyPrefab();
         if (template is null) return null;
         var go = GamePools.Spawn(template, parent);
         go.Name = "Money";
@@ -249,6 +255,9 @@ public static class GameObjPrefabGenerator
         go.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         return go;
     }
+
+    /// <summary>The template of <see cref="CreateGetMoney"/>; the plain coin where that one is not registered.</summary>
+    public static GameObject? GetGetMoneyPrefab() => m_GetMoneyPrefab ?? GetPrefab(ObjNo.Coin);
 
     /// <summary>The first text below the object's child "Canvas" (price and count-up displays).</summary>
     public static Text? FindFirstTextUnderCanvas(GameObject go)

@@ -96,7 +96,7 @@ public sealed partial class GameOperator
         if (go.Transform.Find("Text")?.GameObject.GetComponent<TextMesh>() is { } back) back.Content = content;
 
         Tweener.MoveTo(go, start + new Vector3(0f, CountUpRise, 0f), CountUpRiseTime, Ease.Linear, isLocal: true)
-            .OnComplete(() => OnCompleteCountUp(go));
+            .OnComplete(s_OnCompleteCountUp).Recycle();
     }
 
     /// <summary>Line heights between the two warnings when both are up at once.</summary>
@@ -125,7 +125,11 @@ public sealed partial class GameOperator
     }
 
     /// <summary>The floating text has risen: it fades out and goes.</summary>
-    public void OnCompleteCountUp(GameObject go)
+    private static readonly Action<GameObject> s_OnCompleteCountUp = static go => FadeOutCountUp(go);
+
+    public void OnCompleteCountUp(GameObject go) => FadeOutCountUp(go);
+
+    private static void FadeOutCountUp(GameObject go)
     {
         if (!go) return;
         var fade = go.GetComponent<CmnTextFadeInOut>() ?? go.AddComponent<CmnTextFadeInOut>();

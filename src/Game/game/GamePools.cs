@@ -26,7 +26,7 @@ public static class GamePools
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.CoinGet), 48);
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.ATMClash), 8);
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.Box), 4);
-        Prewarm(GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.Coin), 32);
+        Prewarm(GameObjPrefabGenerator.GetGetMoneyPrefab(), 32);
         Prewarm(GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp), 12);
     }
 

@@ -459,6 +459,8 @@ public sealed partial class GamePlayerController
         m_MeshRenderer?.Material?.SetColor(m_EmissionProperty, Color.Black);
     }
 
+    private static readonly Action<GameObject> s_DestroyDroppedCoin = static coin => Destroy(coin);
+
     /// <summary>Coins drop into the piggy's slot, one every 0.1 s.</summary>
     public void CreateGetCoin(int createNum) => StartTask(CreateGetCoinProc(createNum));
 
@@ -483,8 +485,7 @@ public sealed partial class GamePlayerController
             if (coin is not null)
             {
                 var c = Rand.Range(-5, 6);
-                var drop = coin;
-                Tweener.MoveTo(coin, new Vector3(p.X, 1f, p.Z), 0.3f + c / 100f, Ease.Linear, isLocal: true).OnComplete(() => Destroy(drop));
+                Tweener.MoveTo(coin, new Vector3(p.X, 1f, p.Z), 0.3f + c / 100f, Ease.Linear, isLocal: true).OnComplete(s_DestroyDroppedCoin).Recycle();
             }
             yield return wait;
             var slot = GameParticleGenerator.Create(GameParticleGenerator.PtNo.CoinGet, Vector3.Zero);

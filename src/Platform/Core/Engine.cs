@@ -170,19 +170,35 @@ public sealed class Engine
     private void TickProfiled(TickProfile p, float dt, in InputFrame input)
     {
         var t0 = Stopwatch.GetTimestamp();
+        var b0 = GC.GetAllocatedBytesForCurrentThread();
         Input.BeginFrame(input, Screen);
         Ui.ProcessEvents();
         var t1 = Stopwatch.GetTimestamp();
+        var b1 = GC.GetAllocatedBytesForCurrentThread();
         p.Add(TickPhase.InputAndEvents, t0, t1);
+        p.AddBytes(TickPhase.InputAndEvents, b0, b1);
         Scenes.ProcessPending();
         Resources.ProcessPending();
         RunPendingStarts();
         var t2 = Stopwatch.GetTimestamp();
+        var b2 = GC.GetAllocatedBytesForCurrentThread();
         p.Add(TickPhase.ScenesAndStarts, t1, t2);
+        p.AddBytes(TickPhase.ScenesAndStarts, b1, b2);
 
         var physicsBefore = Physics.StepCount;
+        Array.Clear(Physics.StepBytes);
+        Physics.CountBytes = true;
         RunFixedSteps();
         var t3 = Stopwatch.GetTimestamp();
+        var b3 = GC.GetAllocatedBytesForCurrentThread();
+        var sb = Physics.StepBytes;
+        p.AddBytes(TickPhase.PhysicsBodiesIn, 0, sb[0]);
+        p.AddBytes(TickPhase.PhysicsJitter, 0, sb[1]);
+        p.AddBytes(TickPhase.PhysicsBodiesOut, 0, sb[2]);
+        p.AddBytes(TickPhase.PhysicsContacts, 0, sb[3]);
+        p.AddBytes(TickPhase.PhysicsCallbacks, 0, sb[4]);
+        p.AddBytes(TickPhase.FixedUpdate, 0, b3 - b2 - (sb[0] + sb[1] + sb[2] + sb[3] + sb[4]));
+        Physics.CountBytes = false;
         if (Physics.StepCount != physicsBefore)
         {
             // Only the last step's parts are known; a frame rarely takes more than one.
@@ -201,33 +217,50 @@ public sealed class Engine
         Time.InFixedStep = false;
         _updateList.Run(ComponentHooks.Update, this);
         var t4 = Stopwatch.GetTimestamp();
+        var b4 = GC.GetAllocatedBytesForCurrentThread();
         p.Add(TickPhase.Update, t3, t4);
+        p.AddBytes(TickPhase.Update, b3, b4);
         Tasks.Resume(TaskPhase.Update);
         var t5 = Stopwatch.GetTimestamp();
+        var b5 = GC.GetAllocatedBytesForCurrentThread();
         p.Add(TickPhase.Tasks, t4, t5);
+        p.AddBytes(TickPhase.Tasks, b4, b5);
         Tweens.Advance(Time.DeltaTime);
         Animations.Advance(Time.DeltaTime, this);
         var t6 = Stopwatch.GetTimestamp();
+        var b6 = GC.GetAllocatedBytesForCurrentThread();
         p.Add(TickPhase.TweensAndAnimations, t5, t6);
+        p.AddBytes(TickPhase.TweensAndAnimations, b5, b6);
         Audio.Device.Update(dt);
         var t7 = Stopwatch.GetTimestamp();
+        var b7 = GC.GetAllocatedBytesForCurrentThread();
         p.Add(TickPhase.Audio, t6, t7);
+        p.AddBytes(TickPhase.Audio, b6, b7);
         _lateList.Run(ComponentHooks.LateUpdate, this);
         var t8 = Stopwatch.GetTimestamp();
+        var b8 = GC.GetAllocatedBytesForCurrentThread();
         p.Add(TickPhase.LateUpdate, t7, t8);
+        p.AddBytes(TickPhase.LateUpdate, b7, b8);
 
         Ui.UpdateLayout();
         var t9 = Stopwatch.GetTimestamp();
+        var b9 = GC.GetAllocatedBytesForCurrentThread();
         p.Add(TickPhase.UiLayout, t8, t9);
+        p.AddBytes(TickPhase.UiLayout, b8, b9);
         Rendering.RenderFrame();
         var t10 = Stopwatch.GetTimestamp();
+        var b10 = GC.GetAllocatedBytesForCurrentThread();
         p.Add(TickPhase.Render, t9, t10);
+        p.AddBytes(TickPhase.Render, b9, b10);
         if (PrepareUiWithoutDrawer) Ui.PrepareDraw();
         var t11 = Stopwatch.GetTimestamp();
+        var b11 = GC.GetAllocatedBytesForCurrentThread();
         p.Add(TickPhase.PrepareUi, t10, t11);
+        p.AddBytes(TickPhase.PrepareUi, b10, b11);
 
         EndFrame();
         p.Add(TickPhase.EndOfFrame, t11, Stopwatch.GetTimestamp());
+        p.AddBytes(TickPhase.EndOfFrame, b11, GC.GetAllocatedBytesForCurrentThread());
         p.Frames++;
     }
 

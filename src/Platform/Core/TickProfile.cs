@@ -34,6 +34,9 @@ public sealed class TickProfile
 
     public long[] Ticks { get; } = new long[PhaseCount];
 
+    /// <summary>Managed bytes allocated in each part.</summary>
+    public long[] Bytes { get; } = new long[PhaseCount];
+
     public int Frames { get; internal set; }
 
     public double Milliseconds(TickPhase phase) => Ticks[(int)phase] * 1000.0 / Stopwatch.Frequency;
@@ -41,8 +44,11 @@ public sealed class TickProfile
     public void Clear()
     {
         Array.Clear(Ticks);
+        Array.Clear(Bytes);
         Frames = 0;
     }
 
     internal void Add(TickPhase phase, long from, long to) => Ticks[(int)phase] += to - from;
+
+    internal void AddBytes(TickPhase phase, long from, long to) => Bytes[(int)phase] += to - from;
 }

@@ -20,11 +20,12 @@ internal readonly record struct ContactRecord(ContactRecordKind Kind, ColliderSh
 /// hands pairs out in the order of its own hash sets, keyed by ids counted across every world of the
 /// process, so the same scene can come out in another order after other worlds were made.
 /// </summary>
-internal sealed class ContactRecordOrder : IComparer<ContactRecord>
+internal static class ContactRecordOrder
 {
-    public static readonly ContactRecordOrder Instance = new();
+    // A delegate made once: sorting with an IComparer makes a new one on every call.
+    public static readonly Comparison<ContactRecord> Comparison = Compare;
 
-    public int Compare(ContactRecord x, ContactRecord y)
+    private static int Compare(ContactRecord x, ContactRecord y)
     {
         Ids(x, out var x1, out var x2);
         Ids(y, out var y1, out var y2);

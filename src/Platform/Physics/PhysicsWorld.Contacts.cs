@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
     {
         var records = _recorder.Records;
         // Callbacks in an order of our own, so a repeated run calls them alike.
-        if (_deterministic && records.Count > 1) records.Sort(ContactRecordOrder.Instance);
+        if (_deterministic && records.Count > 1) records.Sort(ContactRecordOrder.Comparison);
         for (var i = 0; i < records.Count; i++)
         {
             var r = records[i];

@@ -18,20 +18,33 @@ public sealed partial class PhysicsWorld
         if (_disposed) return;
         _step++;
         var marks = _stepMarks;
+        var bytes = CountBytes ? _stepBytes : null;
         marks[0] = Stopwatch.GetTimestamp();
+        var b0 = bytes is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         SyncBodiesIn(dt);
         SyncColliders();
         UpdateMasses();
         marks[1] = Stopwatch.GetTimestamp();
+        var b1 = bytes is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         if (_bodies.Count > 0) _world.Step(dt, !_deterministic);
         marks[2] = Stopwatch.GetTimestamp();
+        var b2 = bytes is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         SyncBodiesOut();
         marks[3] = Stopwatch.GetTimestamp();
+        var b3 = bytes is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         ReadRecords();
         ConfirmTriggers();
         marks[4] = Stopwatch.GetTimestamp();
+        var b4 = bytes is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         Dispatch();
         marks[5] = Stopwatch.GetTimestamp();
+        if (bytes is null) return;
+        var b5 = GC.GetAllocatedBytesForCurrentThread();
+        bytes[0] += b1 - b0;
+        bytes[1] += b2 - b1;
+        bytes[2] += b3 - b2;
+        bytes[3] += b4 - b3;
+        bytes[4] += b5 - b4;
     }
 
     /// <summary>

@@ -153,6 +153,14 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>The last step's parts in stopwatch ticks: bodies in, Jitter, bodies out, contacts read, callbacks; and the whole.</summary>
+    // Bytes allocated in the five parts of the steps since the profiler last cleared them.
+    private readonly long[] _stepBytes = new long[5];
+
+    /// <summary>Set by the frame profiler: the steps sum what their parts allocate.</summary>
+    internal bool CountBytes { get; set; }
+
+    internal long[] StepBytes => _stepBytes;
+
     internal (long In, long Jitter, long Out, long Contacts, long Callbacks) LastStepParts(out long whole)
     {
         var m = _stepMarks;

@@ -28,6 +28,8 @@ public sealed class Tween
     internal Action<float>? UpdateCallback;
     internal Action<Vector3>? UpdateVectorCallback;
     internal Action? CompleteCallback;
+    internal Action<GameObject>? CompleteOwnerCallback;
+    internal bool Recyclable;
 
     public bool IsRunning { get; internal set; } = true;
     public string? Name { get; set; }
@@ -40,10 +42,39 @@ public sealed class Tween
     public Tween OnUpdate(Action<Vector3> callback) { UpdateVectorCallback = callback; return this; }
     public Tween OnComplete(Action callback) { CompleteCallback = callback; return this; }
 
+    /// <summary>A completion callback that is handed the tween's object, so a static lambda serves every tween.</summary>
+    public Tween OnComplete(Action<GameObject> callback) { CompleteOwnerCallback = callback; return this; }
+
+    /// <summary>
+    /// The caller keeps no reference to this tween: once it has finished or stopped, it is reused for a
+    /// later one. For tweens started over and over (floating texts, effects) with nothing else to hold them.
+    /// </summary>
+    public Tween Recycle() { Recyclable = true; return this; }
+
     /// <summary>Start from this value instead of the current one.</summary>
     public Tween SetFrom(Vector3 from) { From = from; HasFrom = true; return this; }
 
     public void Stop() => IsRunning = false;
+
+    /// <summary>Back to the state of a new tween.</summary>
+    internal void Reset()
+    {
+        Owner = null!;
+        Kind = TweenKind.Value;
+        Duration = Delay = Elapsed = 0f;
+        Started = IsLocal = HasFrom = Recyclable = false;
+        EaseType = default;
+        Loop = TweenLoop.None;
+        Forward = true;
+        FromValue = ToValue = 0f;
+        From = To = default;
+        UpdateCallback = null;
+        UpdateVectorCallback = null;
+        CompleteCallback = null;
+        CompleteOwnerCallback = null;
+        IsRunning = true;
+        Name = null;
+    }
 
     internal void Begin()
     {

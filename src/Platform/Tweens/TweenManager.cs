@@ -8,11 +8,18 @@ public sealed class TweenManager
     private readonly Engine _engine;
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _added = new();
+    private readonly Stack<Tween> _free = new();
     private bool _advancing;
 
     internal TweenManager(Engine engine) => _engine = engine;
 
     public int Count => _tweens.Count + _added.Count;
+
+    /// <summary>A tween in its new state: a finished recyclable one when there is one.</summary>
+    internal Tween Make() => _free.Count > 0 ? _free.Pop() : new Tween();
+
+    /// <summary>Finished tweens kept for reuse.</summary>
+    public int FreeCount => _free.Count;
 
     internal Tween Add(Tween t)
     {
@@ -61,7 +68,16 @@ public sealed class TweenManager
         }
         finally { _advancing = false; }
         var w = 0;
-        for (var r = 0; r < _tweens.Count; r++) if (_tweens[r].IsRunning) _tweens[w++] = _tweens[r];
+        for (var r = 0; r < _tweens.Count; r++)
+        {
+            var t = _tweens[r];
+            if (t.IsRunning) _tweens[w++] = t;
+            else if (t.Recyclable && _free.Count < MaxFree)
+            {
+                t.Reset();
+                _free.Push(t);
+            }
+        }
         _tweens.RemoveRange(w, _tweens.Count - w);
         if (_added.Count > 0)
         {
@@ -69,6 +85,8 @@ public sealed class TweenManager
             _added.Clear();
         }
     }
+
+    private const int MaxFree = 256;
 
     private static void Step(Tween t, float dt)
     {
@@ -95,17 +113,20 @@ public sealed class TweenManager
                 t.Apply(1f, true);
                 t.IsRunning = false;
                 t.CompleteCallback?.Invoke();
+                t.CompleteOwnerCallback?.Invoke(t.Owner);
                 return;
             case TweenLoop.Loop:
                 t.Apply(1f, true);
                 t.Elapsed -= MathF.Max(t.Duration, 1e-4f);
                 t.CompleteCallback?.Invoke();
+                t.CompleteOwnerCallback?.Invoke(t.Owner);
                 return;
             case TweenLoop.PingPong:
                 t.Apply(t.Forward ? 1f : 0f, false);
                 t.Forward = !t.Forward;
                 t.Elapsed -= MathF.Max(t.Duration, 1e-4f);
                 t.CompleteCallback?.Invoke();
+                t.CompleteOwnerCallback?.Invoke(t.Owner);
                 return;
         }
     }
@@ -118,23 +139,42 @@ public sealed class TweenManager
 public static class Tweener
 {
     public static Tween Value(GameObject owner, float from, float to, float duration, Action<float> onUpdate, Ease ease = Ease.Linear)
-        => Engine.Current.Tweens.Add(new Tween { Owner = owner, Kind = TweenKind.Value, FromValue = from, ToValue = to, Duration = duration, EaseType = ease, UpdateCallback = onUpdate });
+    {
+        var t = Start(owner, TweenKind.Value, default, duration, ease, false);
+        t.FromValue = from;
+        t.ToValue = to;
+        t.UpdateCallback = onUpdate;
+        return t;
+    }
 
     public static Tween MoveTo(GameObject go, Vector3 to, float duration, Ease ease = Ease.Linear, bool isLocal = false)
-        => Engine.Current.Tweens.Add(new Tween { Owner = go, Kind = TweenKind.Position, To = to, Duration = duration, EaseType = ease, IsLocal = isLocal });
+        => Start(go, TweenKind.Position, to, duration, ease, isLocal);
 
     public static Tween ScaleTo(GameObject go, Vector3 to, float duration, Ease ease = Ease.Linear)
-        => Engine.Current.Tweens.Add(new Tween { Owner = go, Kind = TweenKind.Scale, To = to, Duration = duration, EaseType = ease });
+        => Start(go, TweenKind.Scale, to, duration, ease, false);
 
     /// <summary>Rotates to Euler degrees, the short way on each axis.</summary>
     public static Tween RotateTo(GameObject go, Vector3 eulerTo, float duration, Ease ease = Ease.Linear, bool isLocal = false)
-        => Engine.Current.Tweens.Add(new Tween { Owner = go, Kind = TweenKind.Rotation, To = eulerTo, Duration = duration, EaseType = ease, IsLocal = isLocal });
+        => Start(go, TweenKind.Rotation, eulerTo, duration, ease, isLocal);
 
     /// <summary>Adds Euler degrees to the rotation over the duration (a full turn is 360).</summary>
     public static Tween RotateAdd(GameObject go, Vector3 eulerBy, float duration, Ease ease = Ease.Linear, bool isLocal = true)
-        => Engine.Current.Tweens.Add(new Tween { Owner = go, Kind = TweenKind.AddRotation, To = eulerBy, Duration = duration, EaseType = ease, IsLocal = isLocal });
+        => Start(go, TweenKind.AddRotation, eulerBy, duration, ease, isLocal);
 
     public static void Stop(GameObject go) => Engine.Current.Tweens.StopAll(go);
+
+    private static Tween Start(GameObject go, TweenKind kind, Vector3 to, float duration, Ease ease, bool isLocal)
+    {
+        var tweens = Engine.Current.Tweens;
+        var t = tweens.Make();
+        t.Owner = go;
+        t.Kind = kind;
+        t.To = to;
+        t.Duration = duration;
+        t.EaseType = ease;
+        t.IsLocal = isLocal;
+        return tweens.Add(t);
+    }
 
     public static int Count(GameObject go) => Engine.Current.Tweens.CountOf(go);
 }

@@ -309,5 +309,8 @@ public class FieldSpawningTests
         Assert.Same(parent.Transform, coin.Transform.Parent);
         Assert.Equal((new Vector3(0.3f), 90f), (coin.Transform.LocalScale, coin.Transform.LocalEulerAngles.Y));
         Assert.Null(coin.GetComponent<GameObjectController>());
+        // Only looked at: its solid box would otherwise join the body of the piggy it drops into.
+        Assert.False(coin.GetComponent<BoxCollider>()!.Enabled);
+        Assert.True(GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.Coin)!.GetComponent<BoxCollider>()!.Enabled);
     }
 }

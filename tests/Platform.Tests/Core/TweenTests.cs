@@ -94,4 +94,36 @@ public sealed class TweenTests
         host.Step(22);
         Assert.InRange(spin.Transform.EulerAngles.Y, 89.9f, 90.1f);
     }
+
+    [Fact]
+    public void A_recycled_tween_comes_back_as_a_fresh_one_and_a_kept_one_is_never_reused()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        GameObject? done = null;
+        var oldUpdates = 0;
+        var first = Tweener.MoveTo(a, new Vector3(5f, 0f, 0f), 0.2f, Ease.OutBack, isLocal: true)
+            .SetDelay(0.1f).OnUpdate((float _) => oldUpdates++)
+            .OnComplete(static go => EngineObject.Destroy(go)).Recycle();
+        var kept = Tweener.ScaleTo(b, new Vector3(2f), 0.2f);
+        host.Step(6);
+        Assert.False(EngineObject.IsAlive(a));
+        Assert.False(kept.IsRunning);
+        Assert.Equal(1, host.Engine.Tweens.FreeCount);
+        var updatesOfFirstUse = oldUpdates;
+
+        var again = Tweener.MoveTo(b, new Vector3(0f, 3f, 0f), 0.3f).OnComplete(go => done = go);
+        Assert.Same(first, again);
+        Assert.NotSame(kept, Tweener.ScaleTo(b, Vector3.One, 0.1f));
+        Assert.True(again.IsRunning);
+        host.Step(1);
+        // No delay, world space, linear and no callbacks left over from its first use.
+        Assert.Equal(1f, b.Transform.Position.Y, 3);
+        host.Step(3);
+        Assert.Equal(new Vector3(0f, 3f, 0f), b.Transform.Position);
+        Assert.Same(b, done);
+        Assert.True(EngineObject.IsAlive(b));
+        Assert.Equal(updatesOfFirstUse, oldUpdates);
+    }
 }
