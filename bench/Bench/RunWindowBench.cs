@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Game;
 using Platform;
 using Platform.Raylib;
@@ -11,16 +12,25 @@ namespace Bench;
 /// The real game in a window: boots it, taps Start on the title, steers the piggy along a scripted path
 /// through the whole run and times every frame from the tap to "FINISH". The game advances a fixed 1/60 s
 /// per frame and the window never waits, so each figure is what one frame costs.
-/// Usage: <c>run-window [--width W] [--height H] [--runs N] [--seed S]</c>.
+/// Usage: <c>run-window [--width W] [--height H] [--runs N] [--seed S] [--profile [--per-draw]] [--no-msaa]
+/// [--no-cart] [--frames N]</c>; <c>--frames</c> stops timing after N frames of the run (quick comparisons),
+/// <c>--no-cart</c> switches the cart view's camera off;
+/// <c>--profile</c> waits for the GPU at each drawing phase and prints where the frame goes (the frame
+/// figures are then not the real cost), <c>--per-draw</c> adds the costliest objects.
 /// </summary>
-public static class RunWindowBench
+public static partial class RunWindowBench
 {
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
+
     public static int Run(string[] args)
     {
         var width = Option(args, "--width", 540);
         var height = Option(args, "--height", 960);
         var runs = Option(args, "--runs", 1);
         var seed = Option(args, "--seed", 1);
+        s_maxFrames = Option(args, "--frames", int.MaxValue);
+        s_noCart = Array.IndexOf(args, "--no-cart") >= 0;
         var data = Path.Combine(Path.GetTempPath(), "piggy-run-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         GameStatics.ResetAll();
@@ -34,11 +44,18 @@ public static class RunWindowBench
             FixedFrameTime = 1f / 60f,
             DataFolder = data,
             Seed = seed,
+            Antialias = Array.IndexOf(args, "--no-msaa") < 0,
         })
         { InputSource = input };
         GameEntry.Register(host.Engine);
         host.Engine.Scenes.LoadScene(GameEntry.FirstScene);
         var inv = CultureInfo.InvariantCulture;
+        RenderProfile? prof = null;
+        if (Array.IndexOf(args, "--profile") >= 0)
+        {
+            prof = new RenderProfile { Sync = Array.IndexOf(args, "--no-sync") >= 0 ? null : GlFinish };
+            if (Array.IndexOf(args, "--per-draw") >= 0) prof.PerDraw = new Dictionary<string, (long, long, long)>();
+        }
         try
         {
             StepUntil(host, () => TitleReady() || ConsentShown(), 3000);
@@ -48,11 +65,26 @@ public static class RunWindowBench
             for (var r = 0; r < runs; r++)
             {
                 var times = new List<double>(5000);
+                if (prof is not null)
+                {
+                    prof.Reset();
+                    prof.PerDraw?.Clear();
+                    host.Backend.Profile = prof;
+                }
+                var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+                var skipped0 = host.Backend.SkippedTargetPasses;
                 if (!PlayRun(host, input, times)) return Fail("the run did not finish");
+                var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / Math.Max(1, times.Count);
+                host.Backend.Profile = null;
+                var total = 0.0;
+                foreach (var t in times) total += t;
                 times.Sort();
                 Console.WriteLine(string.Format(inv,
                     "run {0}: {1} x {2}, {3} frames from Start to FINISH   median {4:0.00} ms   p95 {5:0.00} ms   worst {6:0.00} ms",
                     r + 1, width, height, times.Count, Pct(times, 0.5), Pct(times, 0.95), times[^1]));
+                Console.WriteLine(string.Format(inv, "  mean {0:0.00} ms, processor time per frame (all threads) {1:0.00} ms, render-texture passes left out (picture unchanged) {2}",
+                    total / Math.Max(1, times.Count), cpu, host.Backend.SkippedTargetPasses - skipped0));
+                if (prof is not null) PrintProfile(prof, total, inv);
                 if (r + 1 < runs && !BackToTitle(host)) return Fail("the result screen did not hand back to the title");
             }
             return 0;
@@ -63,11 +95,34 @@ public static class RunWindowBench
         }
     }
 
+    private static void PrintProfile(RenderProfile prof, double totalMs, CultureInfo inv)
+    {
+        double n = Math.Max(1, prof.Frames);
+        var drawn = 0.0;
+        for (var i = 0; i < (int)RenderProfile.Phase.Count; i++)
+        {
+            var ms = prof.Milliseconds((RenderProfile.Phase)i);
+            drawn += ms;
+            Console.WriteLine(string.Format(inv, "  {0,-12} {1,6:0.00} ms", (RenderProfile.Phase)i, ms));
+        }
+        Console.WriteLine(string.Format(inv, "  {0,-12} {1,6:0.00} ms (the rest of the frame: input, updates, physics, culling)", "not drawing", totalMs / n - drawn));
+        Console.WriteLine(string.Format(inv, "  per frame: {0:0} draw calls, {1:0} triangles, {2:0.0} shader switches, {3:0.0} material applies",
+            prof.DrawCalls / n, prof.Triangles / n, prof.ShaderSwitches / n, prof.MaterialApplies / n));
+        if (prof.PerDraw is not { } d) return;
+        var rows = new List<KeyValuePair<string, (long Ticks, long Count, long Triangles)>>(d);
+        rows.Sort((a, b) => b.Value.Ticks.CompareTo(a.Value.Ticks));
+        for (var i = 0; i < Math.Min(30, rows.Count); i++)
+            Console.WriteLine(string.Format(inv, "  {0,6:0.00} ms {1,6:0.0} draws {2,6} tris  {3}", rows[i].Value.Ticks * 1000.0 / Stopwatch.Frequency / n, rows[i].Value.Count / n, rows[i].Value.Triangles / Math.Max(1, rows[i].Value.Count), rows[i].Key));
+    }
+
     private static int Fail(string why)
     {
         Console.Error.WriteLine("run-window: " + why);
         return 1;
     }
+
+    private static int s_maxFrames;
+    private static bool s_noCart;
 
     private static AppCommon? App => ZuSys.GetAppCommon();
 
@@ -92,6 +147,8 @@ public static class RunWindowBench
             var op = Operator;
             if (op is { m_IsGame: true }) started = true;
             else if (started) return true;
+            if (frame >= s_maxFrames) return true;
+            if (s_noCart && GameObject.Find(CartView.CameraName)?.GetComponent<Camera>() is { Enabled: true } cart) cart.Enabled = false;
             if (started) SteerPath.Apply(input, frame++, host.Engine.Screen.Width, host.Engine.Screen.Height);
             sw.Restart();
             host.RunFrame();

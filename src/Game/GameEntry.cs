@@ -37,6 +37,7 @@ public static class GameEntry
         ComponentReview.Register(engine);
         AnimationReview.Register(engine);
         RunReview.Register(engine);
+        RivalsReview.Register(engine);
         ResultReview.Register(engine);
         RouletteReview.Register(engine);
     }

@@ -14,6 +14,11 @@ internal sealed unsafe class GpuTexture
     public int Width, Height;
     public FilterMode Filter;
     public WrapMode Wrap;
+    /// <summary>Counts the render targets made for this texture; a new one holds no picture yet.</summary>
+    public int Generation;
+    /// <summary>The camera that drew into this render texture last, and whether more than one does.</summary>
+    public Camera? LastCamera;
+    public bool Shared;
 
     public readonly RaylibRenderBackend Backend;
 
@@ -48,6 +53,7 @@ internal sealed unsafe class GpuTexture
     {
         Unload();
         Target = Raylib_cs.Raylib.LoadRenderTexture(src.Width, src.Height);
+        Generation++;
         Texture = Target.Texture;
         IsRenderTarget = true;
         Width = src.Width;

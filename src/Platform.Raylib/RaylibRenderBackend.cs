@@ -108,6 +108,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (camera.TargetTexture is { } rt)
         {
             target = EnsureTarget(rt);
+            if (TargetUnchanged(camera, target, visible))
+            {
+                SkippedTargetPasses++;
+                return;
+            }
             Rl.BeginTextureMode(target.Target);
             tw = rt.Width;
             th = rt.Height;
@@ -148,6 +153,35 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         if (target is not null) Rl.EndTextureMode();
     }
+
+    /// <summary>
+    /// True when a camera alone on its render texture would draw the very picture the texture holds.
+    /// A texture shared by several cameras (cells of one sheet) is always drawn.
+    /// </summary>
+    private bool TargetUnchanged(Camera camera, GpuTexture target, IReadOnlyList<Renderer> visible)
+    {
+        if (target.LastCamera is { } last && !ReferenceEquals(last, camera)) target.Shared = true;
+        target.LastCamera = camera;
+        if (target.Shared) return false;
+        // What the UI draws in a camera is not recorded: while it draws any, the camera draws every frame.
+        if (AfterCameraDrawn is not null && (CameraHasUi is null || CameraHasUi(camera))) return false;
+        var cache = camera.BackendCache as TargetFrameCache;
+        if (cache is null) camera.BackendCache = cache = new TargetFrameCache();
+        LightValues(out var lightDir, out var lightColor);
+        var s = _engine.Rendering.Settings;
+        var view = new TargetFrameCache.View(camera.Transform.LocalToWorldMatrix, camera.ProjectionMatrix, camera.PixelRect,
+            camera.ClearFlags, camera.BackgroundColor, lightDir, lightColor, s.Ambient, s.Rim, s.Fog, s.FogColor, s.FogStart, s.FogEnd);
+        return cache.Unchanged(view, target.Generation, visible);
+    }
+
+    /// <summary>
+    /// Whether the UI draws anything a camera sees (world-space canvases and 3D texts in its view, its
+    /// camera canvases); a camera with a render texture and no UI is left out while its picture stays the same.
+    /// </summary>
+    public Func<Camera, bool>? CameraHasUi { get; set; }
+
+    /// <summary>Render-texture passes left out because the picture had not changed (since start).</summary>
+    public long SkippedTargetPasses { get; private set; }
 
     public void DrawOverlay()
     {
@@ -212,19 +246,24 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetCullFace(CullFaceBack);
         _cull = CullState.Back;
 
+        LightValues(out _lightDir, out _lightColor);
+        _viewPos = camera.Transform.Position;
+    }
+
+    private void LightValues(out Vector3 dir, out Vector3 color)
+    {
         var light = _engine.Rendering.Light;
         if (light is not null && light.IsActiveAndEnabled)
         {
-            _lightDir = light.Transform.Forward;
+            dir = light.Transform.Forward;
             var c = light.Color;
-            _lightColor = new Vector3(c.R, c.G, c.B) * light.Intensity;
+            color = new Vector3(c.R, c.G, c.B) * light.Intensity;
         }
         else
         {
-            _lightDir = -Vector3.UnitY;
-            _lightColor = Vector3.Zero;
+            dir = -Vector3.UnitY;
+            color = Vector3.Zero;
         }
-        _viewPos = camera.Transform.Position;
     }
 
     private void DrawRenderers(Camera camera, IReadOnlyList<Renderer> visible)

@@ -44,6 +44,7 @@ public sealed class UiRenderer : IDisposable
         var ui = new UiRenderer(host.Engine, host.Backend);
         host.Backend.AfterCameraDrawn = ui.DrawCameraCanvases;
         host.Backend.DrawOverlayUi = ui.DrawScreenCanvases;
+        host.Backend.CameraHasUi = ui.HasCameraContent;
         return ui;
     }
 
@@ -61,6 +62,52 @@ public sealed class UiRenderer : IDisposable
         Begin2D(new Rect(0, 0, w, h), Rl.GetRenderWidth() / MathF.Max(1f, w), Rl.GetRenderHeight() / MathF.Max(1f, h));
         for (var i = 0; i < groups.Count; i++) DrawGroup2D(groups[i]);
         End2D();
+    }
+
+    /// <summary>
+    /// True when <see cref="DrawCameraCanvases"/> would draw anything <paramref name="camera"/> sees:
+    /// its camera canvases, or world-space graphics and 3D texts inside its view.
+    /// </summary>
+    public bool HasCameraContent(Camera camera)
+    {
+        var ui = _engine.Ui;
+        ui.PrepareDraw();
+        _groups.Clear();
+        ui.CollectCameraGroups(camera, _groups);
+        var any = _groups.Count > 0;
+        _groups.Clear();
+        if (any) return true;
+        ui.CollectWorldGroups(camera, _groups);
+        for (var i = 0; i < _groups.Count && !any; i++)
+        {
+            var list = _groups[i].Graphics;
+            for (var k = 0; k < list.Count && !any; k++)
+                any = list[k].IsActiveAndEnabled && InView(camera, list[k].WorldVertices, list[k].WorldVertexCount);
+        }
+        _groups.Clear();
+        if (any) return true;
+        var texts = ui.TextMeshes;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!t.IsActiveAndEnabled) continue;
+            if (camera.CullingLayers is { } layers && !layers.Contains(t.GameObject.Layer)) continue;
+            if (InView(camera, t.WorldVertices, t.WorldVertexCount)) return true;
+        }
+        return false;
+    }
+
+    private static bool InView(Camera camera, UiVertex[] verts, int count)
+    {
+        if (count == 0) return false;
+        var min = verts[0].Position;
+        var max = min;
+        for (var i = 1; i < count; i++)
+        {
+            min = Vector3.Min(min, verts[i].Position);
+            max = Vector3.Max(max, verts[i].Position);
+        }
+        return camera.IsVisible(Bounds.FromMinMax(min, max));
     }
 
     /// <summary>

@@ -11,6 +11,8 @@ public enum CameraClear { SolidColor, DepthOnly, Nothing }
 public sealed class Camera : Component
 {
     [NonCloned] internal readonly List<Renderer> Visible = new(256);
+    /// <summary>Slot for the backend's record of this camera's last picture.</summary>
+    [NonCloned] internal object? BackendCache;
 
     public bool Orthographic { get; set; }
     public float OrthographicSize { get; set; } = 5f;
@@ -156,33 +158,69 @@ public sealed class Camera : Component
     }
 
     /// <summary>True when any part of the world box lies inside the view volume.</summary>
-    public bool IsVisible(in Bounds world) => IsVisible(world, CullingView());
+    public bool IsVisible(in Bounds world) => CullVolume.Of(this).Overlaps(world);
 
-    /// <summary>What culling needs of the camera, worked out once for a frame's many tests.</summary>
-    internal readonly record struct CullView(Matrix4x4 View, float Aspect, float TanHalfFov);
-
-    internal CullView CullingView() => new(WorldToCamera, Aspect, MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad));
-
-    internal bool IsVisible(in Bounds world, in CullView cull)
+    /// <summary>The view volume as the cameras cull with it, set up once per camera and frame.</summary>
+    internal readonly struct CullVolume
     {
-        var view = cull.View;
-        var c = Vector3.Transform(world.Center, view);
-        // The box's half size seen along the camera axes.
-        var e = world.Extents;
-        var ex = MathF.Abs(view.M11) * e.X + MathF.Abs(view.M21) * e.Y + MathF.Abs(view.M31) * e.Z;
-        var ey = MathF.Abs(view.M12) * e.X + MathF.Abs(view.M22) * e.Y + MathF.Abs(view.M32) * e.Z;
-        var ez = MathF.Abs(view.M13) * e.X + MathF.Abs(view.M23) * e.Y + MathF.Abs(view.M33) * e.Z;
-        if (c.Z + ez < NearClip || c.Z - ez > FarClip) return false;
-        if (Orthographic)
+        private readonly Matrix4x4 _view;
+        private readonly float _tan, _aspect, _near, _far, _orthoSize;
+        private readonly bool _orthographic;
+        // World box around the volume's corners: it rejects what lies beside a short volume, such as a
+        // ground plane far above a camera looking down, which the view-space test alone lets through.
+        private readonly Vector3 _min, _max;
+
+        private CullVolume(Camera c)
         {
-            var h = OrthographicSize;
-            var w = h * cull.Aspect;
-            return MathF.Abs(c.X) - ex <= w && MathF.Abs(c.Y) - ey <= h;
+            _view = c.WorldToCamera;
+            _tan = MathF.Tan(c.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+            _aspect = c.Aspect;
+            _near = c.NearClip;
+            _far = c.FarClip;
+            _orthoSize = c.OrthographicSize;
+            _orthographic = c.Orthographic;
+            var rot = c.Transform.Rotation;
+            var pos = c.Transform.Position;
+            _min = new Vector3(float.MaxValue);
+            _max = new Vector3(float.MinValue);
+            for (var i = 0; i < 8; i++)
+            {
+                var z = (i & 4) == 0 ? _near : _far;
+                var hy = _orthographic ? _orthoSize : z * _tan;
+                var hx = hy * _aspect;
+                var corner = pos + Vector3.Transform(new Vector3((i & 1) == 0 ? -hx : hx, (i & 2) == 0 ? -hy : hy, z), rot);
+                _min = Vector3.Min(_min, corner);
+                _max = Vector3.Max(_max, corner);
+            }
         }
-        var zFar = c.Z + ez;
-        var halfH = zFar * cull.TanHalfFov;
-        var halfW = halfH * cull.Aspect;
-        return MathF.Abs(c.X) - ex <= halfW && MathF.Abs(c.Y) - ey <= halfH;
+
+        public static CullVolume Of(Camera camera) => new(camera);
+
+        public bool Overlaps(in Bounds world)
+        {
+            var bmin = world.Center - world.Extents;
+            var bmax = world.Center + world.Extents;
+            if (bmax.X < _min.X || bmin.X > _max.X || bmax.Y < _min.Y || bmin.Y > _max.Y || bmax.Z < _min.Z || bmin.Z > _max.Z)
+                return false;
+            var view = _view;
+            var c = Vector3.Transform(world.Center, view);
+            // The box's half size seen along the camera axes.
+            var e = world.Extents;
+            var ex = MathF.Abs(view.M11) * e.X + MathF.Abs(view.M21) * e.Y + MathF.Abs(view.M31) * e.Z;
+            var ey = MathF.Abs(view.M12) * e.X + MathF.Abs(view.M22) * e.Y + MathF.Abs(view.M32) * e.Z;
+            var ez = MathF.Abs(view.M13) * e.X + MathF.Abs(view.M23) * e.Y + MathF.Abs(view.M33) * e.Z;
+            if (c.Z + ez < _near || c.Z - ez > _far) return false;
+            if (_orthographic)
+            {
+                var h = _orthoSize;
+                var w = h * _aspect;
+                return MathF.Abs(c.X) - ex <= w && MathF.Abs(c.Y) - ey <= h;
+            }
+            var zFar = c.Z + ez;
+            var halfH = zFar * _tan;
+            var halfW = halfH * _aspect;
+            return MathF.Abs(c.X) - ex <= halfW && MathF.Abs(c.Y) - ey <= halfH;
+        }
     }
 
     protected internal override void OnEnable() => Engine.Current.Rendering.AddCamera(this);

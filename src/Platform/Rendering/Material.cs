@@ -41,32 +41,75 @@ public sealed class Material
     }
 
     public string Name { get; set; }
-    public ShadingKind Shading { get; set; }
+
+    /// <summary>Counts changes to anything that shows, so a drawer can tell an unchanged picture.</summary>
+    public int Version { get; private set; }
+
+    public ShadingKind Shading
+    {
+        get;
+        set { field = value; Version++; }
+    }
+
     /// <summary>Drawn after opaque objects with alpha blending.</summary>
-    public bool Transparent { get; set; }
-    public bool DoubleSided { get; set; }
-    public Texture? MainTexture { get; set; }
-    public Vector2 MainTextureOffset { get; set; }
-    public Vector2 MainTextureScale { get; set; } = Vector2.One;
+    public bool Transparent
+    {
+        get;
+        set { field = value; Version++; }
+    }
+
+    public bool DoubleSided
+    {
+        get;
+        set { field = value; Version++; }
+    }
+
+    public Texture? MainTexture
+    {
+        get;
+        set { field = value; Version++; }
+    }
+
+    public Vector2 MainTextureOffset
+    {
+        get;
+        set { field = value; Version++; }
+    }
+
+    public Vector2 MainTextureScale
+    {
+        get;
+        set { field = value; Version++; }
+    } = Vector2.One;
 
     public Color Color
     {
         get => _colors[ColorProperty];
-        set => _colors[ColorProperty] = value;
+        set => SetColor(ColorProperty, value);
     }
 
     public Color EmissionColor
     {
         get => GetColor(EmissionProperty);
-        set => _colors[EmissionProperty] = value;
+        set => SetColor(EmissionProperty, value);
     }
 
     public bool HasProperty(string name) => _colors.ContainsKey(name) || _floats.ContainsKey(name) || name == MainTexProperty;
 
     public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.Black;
-    public void SetColor(string name, Color value) => _colors[name] = value;
+    public void SetColor(string name, Color value)
+    {
+        _colors[name] = value;
+        Version++;
+    }
+
     public float GetFloat(string name) => _floats.TryGetValue(name, out var f) ? f : 0f;
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        _floats[name] = value;
+        Version++;
+    }
+
 
     public Vector2 GetTextureOffset(string name) => MainTextureOffset;
     public void SetTextureOffset(string name, Vector2 offset) => MainTextureOffset = offset;

@@ -88,12 +88,12 @@ public sealed class RenderRegistry
             var cam = _sorted[ci];
             if (!cam.IsActiveAndEnabled) continue;
             cam.Visible.Clear();
-            var cull = cam.CullingView();
+            var volume = Camera.CullVolume.Of(cam);
             for (var i = 0; i < _renderers.Count; i++)
             {
                 var r = _renderers[i];
                 if (cam.CullingLayers is not null && !cam.CullingLayers.Contains(r.GameObject.Layer)) continue;
-                if (!cam.IsVisible(r.WorldBounds, cull)) continue;
+                if (!volume.Overlaps(r.WorldBounds)) continue;
                 r.VisibleFrame = frame;
                 cam.Visible.Add(r);
             }
