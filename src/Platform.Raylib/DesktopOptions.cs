@@ -8,6 +8,11 @@ public sealed class DesktopOptions
     public string Title { get; set; } = "Piggy Shopper";
     public bool Resizable { get; set; } = true;
     public bool Antialias { get; set; } = true;
+    /// <summary>
+    /// Multisampling also on a software OpenGL renderer (llvmpipe and the like), where it costs about a
+    /// third of the frame; off unless asked for (screenshots ask for it).
+    /// </summary>
+    public bool AntialiasOnSoftwareRenderer { get; set; }
     /// <summary>Frames per second the loop waits for; 0 runs unthrottled (benchmarks).</summary>
     public int TargetFrameRate { get; set; } = 60;
     /// <summary>When set, every frame advances by this much game time instead of the measured time (screenshots).</summary>

@@ -30,10 +30,7 @@ internal sealed unsafe class GlCapabilities
 
     public static GlCapabilities Load()
     {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so"];
-        foreach (var name in names)
+        foreach (var name in LibraryNames())
         {
             if (!NativeLibrary.TryLoad(name, out var lib)) continue;
             if (NativeLibrary.TryGetExport(lib, "glEnable", out var enable) && NativeLibrary.TryGetExport(lib, "glDisable", out var disable))
@@ -41,4 +38,28 @@ internal sealed unsafe class GlCapabilities
         }
         return new GlCapabilities(0, 0);
     }
+
+    /// <summary>The current context's GL_RENDERER string, or null where it cannot be read.</summary>
+    public static string? RendererName()
+    {
+        const int renderer = 0x1F01;
+        foreach (var name in LibraryNames())
+        {
+            if (!NativeLibrary.TryLoad(name, out var lib) || !NativeLibrary.TryGetExport(lib, "glGetString", out var export)) continue;
+            var text = ((delegate* unmanaged<int, byte*>)export)(renderer);
+            return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+        }
+        return null;
+    }
+
+    /// <summary>Mesa's and the other CPU rasterisers, which shade every sample of a multisampled pixel.</summary>
+    public static bool IsSoftware(string renderer)
+        => renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+           || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+           || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase)
+           || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
+
+    private static string[] LibraryNames() => OperatingSystem.IsWindows() ? ["opengl32.dll"]
+        : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+        : ["libGL.so.1", "libGL.so"];
 }

@@ -37,6 +37,17 @@ public sealed class RaylibHost : IHost
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Rl.IsWindowReady()) throw new DisplayUnavailableException();
+        // Only an open context tells which renderer draws; a CPU one gets its window again without
+        // multisampling, before anything is made on the first one.
+        string? softwareRenderer = null;
+        if (_options.Antialias && !_options.AntialiasOnSoftwareRenderer && GlCapabilities.RendererName() is { } renderer && GlCapabilities.IsSoftware(renderer))
+        {
+            softwareRenderer = renderer;
+            Rl.CloseWindow();
+            Rl.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+            if (!Rl.IsWindowReady()) throw new DisplayUnavailableException();
+        }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(120, 200);
@@ -52,6 +63,7 @@ public sealed class RaylibHost : IHost
             ScreenHeight = Rl.GetScreenHeight(),
         });
         Engine.Time.TargetFrameRate = _options.TargetFrameRate;
+        if (softwareRenderer is not null) Engine.Log.Write("software OpenGL renderer (" + softwareRenderer + "): multisampling off");
         try
         {
             Backend = new RaylibRenderBackend(Engine);

@@ -63,6 +63,8 @@ internal static class Program
             TargetFrameRate = 0,
             Seed = 1,
             DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "piggyshopper-shot"),
+            // Pictures keep their smooth edges even where a CPU renderer draws them.
+            AntialiasOnSoftwareRenderer = true,
         };
         if (rest.Count == 5)
         {
