@@ -441,5 +441,10 @@ public sealed class GameObjectController : Component
     protected override void OnDestroy()
     {
         if (m_PriceDisp is not null && m_PriceDisp) Destroy(m_PriceDisp);
+        // Going back to the pool: reused, it would look alive again to whoever still holds it.
+        if (GameObject.IsPooled && m_GmOpe is not null && m_GmOpe) m_GmOpe.ForgetObject(GameObject);
     }
+
+    // A pooled copy looks its body up again.
+    protected override void ResetForReuse() => m_Rigidbody = null;
 }
