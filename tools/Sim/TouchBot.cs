@@ -158,7 +158,8 @@ internal sealed class TouchBot
         for (var i = 0; i < list.Count; i++)
         {
             var go = list[i];
-            if (_givenUp.ContainsKey(go) || !Worth(op, pl, go)) continue;
+            // Entries of objects gone back to the pool are empty.
+            if (go is null || _givenUp.ContainsKey(go) || !Worth(op, pl, go)) continue;
             var d = Vector3.Distance(here, go.Transform.Position);
             // Paying for furniture is what scores; money, ATMs and boxes are worth a detour only with room.
             var cost = go.CompareTag("Interior") ? d * 0.6f : d;

@@ -36,6 +36,7 @@ public static class GameTemplates
         Register(res, GameObjPrefabGenerator.ObjNo.UI_Radar, UiTemplates.BuildRadar);
         Register(res, GameObjPrefabGenerator.ObjNo.Coin, BuildCoin);
         res.RegisterTemplate(GameObjPrefabGenerator.GetMoneyPrefabPath, BuildGetCoin);
+        res.RegisterTemplate(GameObjPrefabGenerator.FieldMoneyPrefabPath, BuildFieldMoney);
         Register(res, GameObjPrefabGenerator.ObjNo.Shadow, ShadowModel.Build);
         Register(res, GameObjPrefabGenerator.ObjNo.IntrirParent, BuildInteriorFrame);
         Register(res, GameObjPrefabGenerator.ObjNo.Bonus, BuildBonus);
@@ -96,6 +97,36 @@ public static class GameTemplates
     {
         var root = BuildCoin();
         if (root.GetComponent<BoxCollider>() is { } solid) solid.Enabled = false;
+        return root;
+    }
+
+    /// <summary>
+    /// Money as it lies on the field, whole: coin, controllers, shadow and body. Built once, so the run's
+    /// pool can hand a picked-up coin out again instead of assembling a new one for every refill.
+    /// </summary>
+    private static GameObject BuildFieldMoney()
+    {
+        var root = BuildCoin();
+        root.Name = "Money";
+        root.Tag = "Money";
+        root.AddComponent<GameObjectController>();
+        var model = root.Transform.Find("Coin_001");
+        if (model is not null)
+        {
+            model.GameObject.AddComponent<GameMoneyController>();
+            root.AddComponent<CmnCameraIsRendererInt>().SetMeshAndPriceDisp(model.GameObject);
+            var shadow = ShadowModel.Build();
+            shadow.Name = "Shadow";
+            shadow.Transform.SetParent(model, false);
+            shadow.Transform.Position = model.Position;
+            shadow.Transform.LocalScale = new Vector3(0.1f);
+            shadow.AddComponent<GameShadowController>();
+        }
+        FieldPhysics.AddFrozenBody(root);
+        FieldPhysics.SetPickupCollider(root, false);
+        // Copies come out inactive and are switched on where they belong: live at the origin, hundreds of
+        // them would meet there in the physics world's first step.
+        root.SetActive(false);
         return root;
     }
 

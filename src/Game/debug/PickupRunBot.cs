@@ -121,7 +121,7 @@ public sealed class PickupRunBot : Component
         for (var i = 0; i < list.Count; i++)
         {
             var go = list[i];
-            if (!go.CompareTag(tag) || m_GivenUp.Contains(go) || !IsValid(go)) continue;
+            if (!go || !go.CompareTag(tag) || m_GivenUp.Contains(go) || !IsValid(go)) continue;
             var q = go.Transform.Position;
             if (q.Y < -0.5f || !m_GmOpe.IsOnStage(q.X, q.Z)) continue;
             var d = Vector3.DistanceSquared(p, q);

@@ -59,6 +59,9 @@ public static class GameObjPrefabGenerator
     /// <summary>The coin template of the coin-swallowing effect: <c>Coin</c> without its solid box.</summary>
     public const string GetMoneyPrefabPath = "Prefab/Coin/Coin_001_Get";
 
+    /// <summary>Field money, assembled whole (controllers, shadow, body) so that the pool can reuse it.</summary>
+    public const string FieldMoneyPrefabPath = "Prefab/Coin/Coin_001_Field";
+
     public const string InteriorPrefabFolder = "Prefab/Interior/";
     public const string LoadErrorLog = "Prefab 取得失敗!!!!!!!!";
 
@@ -69,6 +72,7 @@ public static class GameObjPrefabGenerator
     public static List<GameObject?>? m_Prefabs;
     public static List<GameObject?>? m_InteriorPrefabList;
     public static GameObject? m_GetMoneyPrefab;
+    public static GameObject? m_FieldMoneyPrefab;
     public static GameObject? m_goRoot;
     public static GameObject? m_goRoot_UI;
 
@@ -88,6 +92,7 @@ public static class GameObjPrefabGenerator
             m_Prefabs.Add(prefab);
         }
         m_GetMoneyPrefab ??= Resources.Load<GameObject>(GetMoneyPrefabPath);
+        m_FieldMoneyPrefab ??= Resources.Load<GameObject>(FieldMoneyPrefabPath);
         for (var i = 0; i < list.Count; i++)
         {
             var path = InteriorPrefabPath(list[i]);
@@ -123,6 +128,7 @@ public static class GameObjPrefabGenerator
         m_Prefabs = null;
         m_InteriorPrefabList = null;
         m_GetMoneyPrefab = null;
+        m_FieldMoneyPrefab = null;
         m_goRoot = null;
         m_goRoot_UI = null;
     }
@@ -130,28 +136,22 @@ public static class GameObjPrefabGenerator
     /// <summary>One coin or note of money row <paramref name="data"/>; it cannot be picked up before it lands.</summary>
     public static GameObject? CreateMoney(Vector3 pos, MoneyData data, bool isMove)
     {
-        var go = InstantiateOrNull(GetPrefab(ObjNo.Coin));
-        if (go is null) return null;
+        var template = GetFieldMoneyPrefab();
+        if (template is null) return null;
+        var go = GamePools.Spawn(template, m_goRoot);
         go.Name = "Money";
         go.Tag = "Money";
         if (m_goRoot) go.Transform.SetParent(m_goRoot!.Transform, false);
         go.Transform.Position = pos;
         go.Transform.LocalScale = data.m_GmScale;
-
-        var ctrl = go.AddComponent<GameObjectController>();
-        ctrl.SetPrice(data.m_Price);
-
-        var model = go.Transform.Find("Coin_001");
-        if (model is not null)
-        {
-            model.GameObject.AddComponent<GameMoneyController>();
-            go.AddComponent<CmnCameraIsRendererInt>().SetMeshAndPriceDisp(model.GameObject);
-            AttachShadowPrefab(model.GameObject, isMove);
-        }
-        FieldPhysics.AddFrozenBody(go);
-        FieldPhysics.SetPickupCollider(go, false);
+        go.GetComponent<GameObjectController>()!.SetPrice(data.m_Price);
+        if (isMove && go.GetComponentInChildren<GameShadowController>(true) is { } shadow) shadow.m_IsPlayer = true;
+        go.SetActive(true);
         return go;
     }
+
+    /// <summary>The template of <see cref="CreateMoney"/>, registered beside the coin.</summary>
+    public static GameObject? GetFieldMoneyPrefab() => m_FieldMoneyPrefab ??= Resources.Load<GameObject>(FieldMoneyPrefabPath);
 
     /// <summary>A piece of furniture in its frame, with its price display, pickup volume and shadow.</summary>
     public static GameObject? CreateInterior(Vector3 pos, InteriorData data, int interiorIdx, bool isDebug)

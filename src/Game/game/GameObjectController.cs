@@ -87,16 +87,56 @@ public sealed class GameObjectController : Component
         if (m_IsDestroy) return;
         if (m_PriceDispDenDangermark is not null && m_PriceDispDenDangermark) m_PriceDispDenDangermark.SetActive(isRed);
         var isTv = Name.Contains("LCDTV", StringComparison.Ordinal);
-        var tint = isTv ? (isRed ? new Color(1f, 0f, 0f, 1f) : new Color(1f, 1f, 1f, 1f))
-                        : (isRed ? new Color(0f, -1f, -1f, -1f) : new Color(0f, 0f, 0f, 1f));
-        var renderers = GameObject.GetComponentsInChildren<MeshRenderer>(true);
-        for (var i = 0; i < renderers.Length; i++)
+        var tintNo = (isTv ? 2 : 0) + (isRed ? 1 : 0);
+        var renderers = s_Renderers;
+        renderers.Clear();
+        GameObject.GetComponentsInChildren(renderers, true);
+        for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.SharedMaterials.Length == 0 || r.SharedMaterial is null) continue;
-            if (!r.SharedMaterial.Name.Contains("Interior", StringComparison.Ordinal)) continue;
-            r.Material!.SetColor(Material.ColorProperty, tint);
+            var mats = r.SharedMaterials;
+            if (mats.Length == 0 || mats[0] is null) continue;
+            if (!mats[0].Name.Contains("Interior", StringComparison.Ordinal)) continue;
+            r.SharedMaterials = TintedMaterials(mats, tintNo);
         }
+        renderers.Clear();
+    }
+
+    /// <summary>The tints of <see cref="SetMaterialColor"/>: plain, red, and the LCDTV's plain and red.</summary>
+    public static readonly Color[] InteriorTints =
+    {
+        new(0f, 0f, 0f, 1f), new(0f, -1f, -1f, -1f), new(1f, 1f, 1f, 1f), new(1f, 0f, 0f, 1f),
+    };
+
+    // Every piece drawn with the same materials shares one tinted copy per tint, made once: per-renderer
+    // copies cost new materials for each piece that lands and each time the player's money changes.
+    private sealed class TintSet(Material[] original)
+    {
+        public readonly Material[] Original = original;
+        public readonly Material[]?[] Tinted = new Material[]?[4];
+    }
+
+    private static readonly List<MeshRenderer> s_Renderers = new(16);
+
+    [StaticReset]
+    public static void ResetRendererList() => s_Renderers.Clear();
+
+    private static Material[] TintedMaterials(Material[] current, int tintNo)
+    {
+        var tints = Resources.Cached("Game.InteriorTints", static () => new Dictionary<Material[], TintSet>(ReferenceEqualityComparer.Instance));
+        if (!tints.TryGetValue(current, out var set))
+        {
+            set = new TintSet(current);
+            tints.Add(current, set);
+        }
+        if (set.Tinted[tintNo] is { } done) return done;
+        var tinted = (Material[])set.Original.Clone();
+        var m = new Material(tinted[0]);
+        m.SetColor(Material.ColorProperty, InteriorTints[tintNo]);
+        tinted[0] = m;
+        set.Tinted[tintNo] = tinted;
+        tints.Add(tinted, set);
+        return tinted;
     }
 
     /// <summary>Keeps a piece that a box has just thrown out from being picked up for a moment.</summary>
@@ -441,5 +481,10 @@ public sealed class GameObjectController : Component
     protected override void OnDestroy()
     {
         if (m_PriceDisp is not null && m_PriceDisp) Destroy(m_PriceDisp);
+        // Going back to the pool: reused, it would look alive again to whoever still holds it.
+        if (GameObject.IsPooled && m_GmOpe is not null && m_GmOpe) m_GmOpe.ForgetObject(GameObject);
     }
+
+    // A pooled copy looks its body up again.
+    protected override void ResetForReuse() => m_Rigidbody = null;
 }

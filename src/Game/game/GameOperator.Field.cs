@@ -543,6 +543,20 @@ public sealed partial class GameOperator
         return true;
     }
 
+    /// <summary>
+    /// A pooled object leaves for reuse: its object-list entries become empty in place (counts and
+    /// indexes stay as a destroy leaves them) and rivals aiming at it aim at nothing.
+    /// </summary>
+    public void ForgetObject(GameObject go)
+    {
+        for (var i = 0; i < m_ObjectList.Count; i++)
+            if (ReferenceEquals(m_ObjectList[i], go)) m_ObjectList[i] = null!;
+        if (m_PlRoot is null || !m_PlRoot) return;
+        var t = m_PlRoot.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.GetComponent<GameComOperator>() is { } com && ReferenceEquals(com.m_Target, go)) com.m_Target = null;
+    }
+
     /// <summary>Drops the first object-list entry whose object is gone; at most one per call.</summary>
     public void SetObjectListRemove()
     {

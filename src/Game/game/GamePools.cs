@@ -28,6 +28,7 @@ public static class GamePools
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.Box), 4);
         Prewarm(GameObjPrefabGenerator.GetGetMoneyPrefab(), 32);
         Prewarm(GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp), 12);
+        Prewarm(GameObjPrefabGenerator.GetFieldMoneyPrefab(), 16);
     }
 
     private static void Prewarm(GameObject? template, int count)

@@ -22,6 +22,9 @@ public sealed class GameShadowController : Component
 
     private Transform? Owner => Transform.Parent;
 
+    // A pooled copy looks its renderer up again.
+    protected override void ResetForReuse() => _renderer = null;
+
     protected override void Start()
     {
         var owner = Owner;

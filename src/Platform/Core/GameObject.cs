@@ -10,6 +10,9 @@ public sealed class GameObject : EngineObject
 
     /// <summary>On the root of a pooled copy: the template it restores from when it is reused.</summary>
     internal GameObject? PoolTemplate;
+
+    /// <summary>A pooled copy on its way back (or in use): once back it comes out again alive, so holders must drop it when it goes.</summary>
+    public bool IsPooled => PoolTemplate is not null;
     private bool _activeSelf = true;
     private string _tag = "Untagged";
 

@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed || rb.Body is not null) return;
         var t = rb.Transform;
-        var body = _world.CreateRigidBody();
+        var body = TakeBody(false);
         body.Tag = rb;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
@@ -54,11 +54,47 @@ public sealed partial class PhysicsWorld
         body.BeginCollide -= _recorder.OnBegin;
         body.EndCollide -= _recorder.OnEnd;
         body.Tag = null;
-        if (!_disposed) _world.Remove(body);
+        if (!_disposed) ReleaseBody(body);
         rb.Body = null;
         rb.World = null;
         RemoveAt(_bodies, rb.ListIndex);
         rb.ListIndex = -1;
+    }
+
+    /// <summary>Bodies kept for reuse at most; more are removed from the world.</summary>
+    public const int MaxSpareBodies = 256;
+
+    // Jitter cannot take a removed body back: bodies that leave wait in the world as spares, static,
+    // without shapes and asleep, so objects coming and going (pooled coins) do not build new ones.
+    private readonly Stack<JRigidBody> _spareBodies = new();
+
+    /// <summary>Bodies waiting for reuse (tests).</summary>
+    internal int SpareBodyCount => _spareBodies.Count;
+
+    private JRigidBody TakeBody(bool isStatic)
+    {
+        if (!_spareBodies.TryPop(out var body))
+        {
+            body = _world.CreateRigidBody();
+            if (isStatic) body.MotionType = MotionType.Static;
+            return body;
+        }
+        if (isStatic) return body;
+        // A new body is awake; the caller applies its settings as for a new one.
+        body.MotionType = MotionType.Dynamic;
+        body.SetActivationState(true);
+        return body;
+    }
+
+    private void ReleaseBody(JRigidBody body)
+    {
+        if (body.Shapes.Count > 0 || _spareBodies.Count >= MaxSpareBodies)
+        {
+            _world.Remove(body);
+            return;
+        }
+        body.MotionType = MotionType.Static;
+        _spareBodies.Push(body);
     }
 
     internal void Register(Collider c)

@@ -55,8 +55,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            var sb = _world.CreateRigidBody();
-            sb.MotionType = MotionType.Static;
+            var sb = TakeBody(true);
             sb.Position = colT.Position.ToJ();
             sb.Orientation = colT.Rotation.ToJ();
             PlaceInFrame(c, shape, colT.Position, colT.Rotation);
@@ -105,7 +104,7 @@ public sealed partial class PhysicsWorld
             else if (c.StaticBody is { } sb)
             {
                 sb.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-                _world.Remove(sb);
+                ReleaseBody(sb);
             }
         }
         c.StaticBody = null;

@@ -286,6 +286,69 @@ public class FieldSpawningTests
     }
 
     [Fact]
+    public void Field_money_back_from_the_pool_is_gone_for_its_old_holders_and_comes_out_as_fresh_money()
+    {
+        using var kit = new FieldKit(withPlayer: false);
+        var holder = new GameObject(GamePools.PoolName);
+        holder.Transform.SetParent(kit.Root.Transform, false);
+        GamePools.m_Pool = holder.AddComponent<ObjectPool>();
+        kit.Op.m_PlRoot = kit.PlRoot;
+        var rivalGo = new GameObject("Player_Com");
+        rivalGo.Transform.SetParent(kit.PlRoot.Transform, false);
+        var rival = rivalGo.AddComponent<GameComOperator>();
+        kit.PlaceMapPart(Vector3.Zero);
+        kit.Host.Step();
+
+        // Thrown out, in a group, doubled by bonus time, landed, its shadow grown and sped up: a full life.
+        var money = GameObjPrefabGenerator.CreateMoney(new Vector3(3f, 15f, 3f), GD_Money.GetData(3), true)!;
+        var ctrl = money.GetComponent<GameObjectController>()!;
+        ctrl.SetGameOperator(kit.Op);
+        ctrl.SetMoneyGroupStatu(2);
+        ctrl.SetBonus(true);
+        money.AddComponent<CmnTargettoMove>();
+        var other = GameObjPrefabGenerator.CreateMoney(new Vector3(-3f, 15f, -3f), GD_Money.GetData(0), false)!;
+        kit.Op.m_ObjectList.Add(money);
+        kit.Op.m_ObjectList.Add(other);
+        rival.m_Target = money;
+        kit.Host.StepUntil(() => ctrl.m_IsColliderEnable, 300);
+        money.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 4f);
+
+        EngineObject.Destroy(money);
+        kit.Host.Step();
+        Assert.False(EngineObject.IsAlive(money));
+        Assert.Equal(1, GamePools.m_Pool.FreeCount(GameObjPrefabGenerator.GetFieldMoneyPrefab()!));
+        Assert.Equal(2, kit.Op.m_ObjectList.Count);
+        Assert.Null(kit.Op.m_ObjectList[0]);
+        Assert.Same(other, kit.Op.m_ObjectList[1]);
+        Assert.Null(rival.m_Target);
+
+        var data = GD_Money.GetData(0);
+        var again = GameObjPrefabGenerator.CreateMoney(new Vector3(-3f, 15f, 3f), data, false)!;
+        Assert.Same(money, again);
+        Assert.DoesNotContain(again, kit.Op.m_ObjectList);
+        Assert.Equal(("Money", "Money", data.m_GmScale), (again.Name, again.Tag, again.Transform.LocalScale));
+        Assert.Same(kit.ObjRoot.Transform, again.Transform.Parent);
+        var fresh = again.GetComponent<GameObjectController>()!;
+        Assert.Equal((data.m_Price, data.m_Price, false, false, (GameOperator?)null), (fresh.GetPrice(), fresh.GetOrginePrice(), fresh.m_IsMoneyGroup, fresh.m_IsColliderEnable, fresh.m_GmOpe));
+        Assert.Null(again.GetComponent<CmnTargettoMove>());
+        var shadow = again.Transform.Find("Coin_001")!.Find("Shadow")!.GameObject.GetComponent<GameShadowController>()!;
+        Assert.False(shadow.m_IsPlayer);
+        var pickup = again.Transform.Find("CoinCollider")!.GameObject.GetComponent<CapsuleCollider>()!;
+        Assert.False(pickup.Enabled);
+        var body = again.GetComponent<Rigidbody>()!;
+        Assert.Equal((Vector3.Zero, RigidbodyConstraints.FreezeRotation), (body.Velocity, body.Constraints));
+
+        // It drops and lands where it was put, as a new coin does, and only then can be picked up.
+        kit.Host.Step();
+        Assert.InRange(shadow.Transform.LocalScale.X, 0f, 0.2f);
+        kit.Host.StepUntil(() => fresh.m_IsColliderEnable, 300);
+        Assert.True(pickup.Enabled);
+        var p = again.Transform.Position;
+        Assert.Equal((-3f, 3f), (p.X, p.Z));
+        Assert.InRange(p.Y, -0.1f, 0.3f);
+    }
+
+    [Fact]
     public void Every_effect_plays_once_spawned()
     {
         using var kit = new FieldKit(withPlayer: false);

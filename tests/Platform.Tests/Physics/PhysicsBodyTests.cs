@@ -46,6 +46,43 @@ public class PhysicsBodyTests
         Assert.Equal(0, log.CollisionExits);
     }
 
+    [Fact]
+    public void BodiesAndTilesBuiltOnSparesOfRemovedOnesBehaveAsNewOnes()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var world = host.Engine.Physics;
+        PhysicsScene.Ground();
+        var oldTile = PhysicsScene.Tile(new Vector3(30f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
+        // A body with every setting changed and moving fast, so that nothing of it may carry over.
+        var (old, oldRb) = PhysicsScene.BoxBody(new Vector3(-3f, 5f, 0f), Vector3.One, RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation);
+        oldRb.UseGravity = false;
+        oldRb.Drag = 8f;
+        oldRb.ContinuousCollision = true;
+        host.Step();
+        oldRb.Velocity = new Vector3(0f, 0f, 6f);
+        host.Step(3);
+        var before = world.SpareBodyCount;
+        EngineObject.Destroy(old);
+        EngineObject.Destroy(oldTile);
+        host.Step();
+        Assert.Equal(before + 2, world.SpareBodyCount);
+
+        var tile = PhysicsScene.Tile(new Vector3(-30f, -0.5f, 0f), new Vector3(4f, 1f, 4f), name: "NewTile");
+        var (go, rb) = PhysicsScene.Coin(new Vector3(-30f, 15f, 1f));
+        var log = go.AddComponent<ContactLog>();
+        Assert.True(world.SpareBodyCount <= before, $"{world.SpareBodyCount} spares left of {before + 2}");
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        Assert.False(rb.IsSleeping);
+
+        host.StepSeconds(3f);
+        var p = go.Transform.Position;
+        Assert.InRange(p.Y, 0.12f, 0.16f);
+        Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(-30f, 1f)) < 0.01f, $"drifted to {p}");
+        Assert.Equal(1, log.Count("enter Map NewTile"));
+        Assert.Equal(0, log.CollisionExits);
+        Assert.True(tile);
+    }
+
     public static TheoryData<RigidbodyConstraints, bool, bool> RammedConstraints => new()
     {
         // constraints, x and z must stay exactly, rotation must stay exactly
