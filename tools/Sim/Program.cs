@@ -48,7 +48,7 @@ internal static class Program
             ? CheckReplay(runs, seed, random, quiet)
             : Play(runs, seed, random, quiet, sampler);
         Console.WriteLine(JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true }));
-        if (sampler is not null) foreach (var line in sampler.Top(25)) Console.WriteLine(line);
+        if (sampler is not null) foreach (var line in sampler.Top(40)) Console.WriteLine(line);
         return summary.Failure is null && summary.FailedRuns == 0 && summary.Exceptions == 0 && summary.BrokenInvariants == 0 && summary.ReplayMismatches == 0 ? 0 : 1;
     }
 
@@ -173,11 +173,15 @@ internal static class Program
         var profile = s_profile ? new TickProfile() : null;
         engine.Profile = profile;
         var wall = Stopwatch.StartNew();
-        if (sampler is not null) sampler.On = true;
         while (op.m_IsGame && times.Count < 20_000)
         {
             if (bot is not null) bot.Touch(op);
             else fuzz!.Touch();
+            if (times.Count == SteadyFrom)
+            {
+                sampler?.Open();
+                SteadyMarks.Log.Open();
+            }
             var before = GC.GetAllocatedBytesForCurrentThread();
             var mark = new Mark(engine, trace is not null);
             driver.Step();
@@ -198,7 +202,8 @@ internal static class Program
         wall.Stop();
         engine.Profile = null;
         if (profile is not null) PrintProfile(index, profile, wall.Elapsed.TotalMilliseconds);
-        if (sampler is not null) sampler.On = false;
+        sampler?.Close(Math.Max(0, times.Count - SteadyFrom));
+        SteadyMarks.Log.Close();
         if (trace is not null) PrintTrace(index, trace);
         bot?.Lift();
         fuzz?.Settle();

@@ -41,6 +41,7 @@ public static class GameTemplates
         Register(res, GameObjPrefabGenerator.ObjNo.IntrirParent, BuildInteriorFrame);
         Register(res, GameObjPrefabGenerator.ObjNo.Bonus, BuildBonus);
         Register(res, GameObjPrefabGenerator.ObjNo.Box, BuildBox);
+        res.RegisterTemplate(GameObjPrefabGenerator.FieldBoxPrefabPath, BuildFieldBox);
         res.RegisterTemplate(GameOperator.PrefabPath + "ATM/ATM_001", BuildAtm);
         res.RegisterTemplate(GameOperator.PrefabPath + "Player/Piggy_Bank_001", BuildPiggy);
         for (var s = 1; s <= PiggyModel.SkinCount; s++)
@@ -155,6 +156,38 @@ public static class GameTemplates
         if (disp is not null) UiTemplates.AddBoxPriceDisp(disp);
         FieldColliders.AddBlock(root, size);
         GameAnimations.AttachBox(root);
+        return root;
+    }
+
+    /// <summary>
+    /// A box as it lies on the field, whole: model with its shadow, price gauge, controllers and body, as
+    /// the run puts one together. Built once, so the run's pool can hand an opened box out again.
+    /// </summary>
+    private static GameObject BuildFieldBox()
+    {
+        var root = BuildBox();
+        root.Name = "Box";
+        root.Tag = "Box";
+        var model = root.Transform.ChildCount > 0 ? root.Transform.GetChild(0).GameObject : null;
+        var disp = root.Transform.ChildCount > 1 ? root.Transform.GetChild(1).GameObject : null;
+        if (model is not null)
+        {
+            var shadow = ShadowModel.Build();
+            shadow.Name = "Shadow";
+            shadow.Transform.SetParent(model.Transform, false);
+            shadow.Transform.Position = model.Transform.Position;
+            shadow.Transform.LocalScale = new Vector3(0.1f);
+            shadow.AddComponent<GameShadowController>();
+        }
+        var ctrl = root.AddComponent<GameObjectController>();
+        ctrl.SetPrice(GameOperator.BoxPrice);
+        ctrl.SetATMData(0f, 3, 0);
+        ctrl.SetPriceDisp(disp);
+        FieldPhysics.AddVerticalBody(root);
+        root.AddComponent<CmnCameraIsRenderer>().SetMeshAndPriceDisp(model, disp);
+        FieldPhysics.SetPickupCollider(root, false);
+        // Copies come out inactive and are switched on once placed.
+        root.SetActive(false);
         return root;
     }
 

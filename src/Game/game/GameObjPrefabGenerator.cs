@@ -62,6 +62,9 @@ public static class GameObjPrefabGenerator
     /// <summary>Field money, assembled whole (controllers, shadow, body) so that the pool can reuse it.</summary>
     public const string FieldMoneyPrefabPath = "Prefab/Coin/Coin_001_Field";
 
+    /// <summary>A cardboard box as it lies on the field, whole (controllers, shadow, body), so that the pool can reuse it.</summary>
+    public const string FieldBoxPrefabPath = "Prefab/CardBoard/CardBoard_001_Field";
+
     public const string InteriorPrefabFolder = "Prefab/Interior/";
     public const string LoadErrorLog = "Prefab 取得失敗!!!!!!!!";
 
@@ -73,6 +76,7 @@ public static class GameObjPrefabGenerator
     public static List<GameObject?>? m_InteriorPrefabList;
     public static GameObject? m_GetMoneyPrefab;
     public static GameObject? m_FieldMoneyPrefab;
+    public static GameObject? m_FieldBoxPrefab;
     public static GameObject? m_goRoot;
     public static GameObject? m_goRoot_UI;
 
@@ -129,8 +133,10 @@ public static class GameObjPrefabGenerator
         m_InteriorPrefabList = null;
         m_GetMoneyPrefab = null;
         m_FieldMoneyPrefab = null;
+        m_FieldBoxPrefab = null;
         m_goRoot = null;
         m_goRoot_UI = null;
+        s_FieldInteriors.Clear();
     }
 
     /// <summary>One coin or note of money row <paramref name="data"/>; it cannot be picked up before it lands.</summary>
@@ -150,11 +156,67 @@ public static class GameObjPrefabGenerator
         return go;
     }
 
+    /// <summary>The whole field box, registered beside the box.</summary>
+    public static GameObject? GetFieldBoxPrefab() => m_FieldBoxPrefab ??= Resources.Load<GameObject>(FieldBoxPrefabPath);
+
     /// <summary>The template of <see cref="CreateMoney"/>, registered beside the coin.</summary>
     public static GameObject? GetFieldMoneyPrefab() => m_FieldMoneyPrefab ??= Resources.Load<GameObject>(FieldMoneyPrefabPath);
 
     /// <summary>A piece of furniture in its frame, with its price display, pickup volume and shadow.</summary>
     public static GameObject? CreateInterior(Vector3 pos, InteriorData data, int interiorIdx, bool isDebug)
+    {
+        if (GetPrefab(ObjNo.IntrirParent) is null || GetInteriorPrefab(interiorIdx) is null) return null;
+        if (isDebug) return AssembleInterior(m_goRoot, m_goRoot_UI ? m_goRoot_UI : m_goRoot, pos, data, interiorIdx, true);
+        var entry = FieldInterior(data, interiorIdx);
+        if (entry.Template is null) return null;
+        var frame = GamePools.Spawn(entry.Template, m_goRoot);
+        frame.Name = entry.Name;
+        if (m_goRoot) frame.Transform.SetParent(m_goRoot!.Transform, false);
+        frame.Transform.Position = pos;
+        frame.SetActive(true);
+        return frame;
+    }
+
+    /// <summary>The whole piece of one interior row, built once, and the name its copies carry.</summary>
+    private sealed class FieldInteriorEntry(InteriorData data, GameObject? template, string name)
+    {
+        public readonly InteriorData Data = data;
+        public readonly GameObject? Template = template;
+        public readonly string Name = name;
+    }
+
+    private static readonly List<FieldInteriorEntry?> s_FieldInteriors = new();
+
+    /// <summary>
+    /// Furniture as it lies on the field, whole (frame, piece, price display, colliders, body, shadow),
+    /// as a template per interior row: the run's pool hands out the same piece again instead of
+    /// assembling a new one each time a box is opened. Copies come out inactive, at the origin.
+    /// </summary>
+    public static GameObject? GetFieldInteriorPrefab(InteriorData data, int interiorIdx)
+        => GetPrefab(ObjNo.IntrirParent) is null || GetInteriorPrefab(interiorIdx) is null ? null : FieldInterior(data, interiorIdx).Template;
+
+    private static FieldInteriorEntry FieldInterior(InteriorData data, int idx)
+    {
+        while (s_FieldInteriors.Count <= idx) s_FieldInteriors.Add(null);
+        if (s_FieldInteriors[idx] is { } known && ReferenceEquals(known.Data, data)) return known;
+        var name = "Interior_" + data.m_Name;
+        var path = FieldInteriorPrefabFolder + idx.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + data.m_Name;
+        var res = Engine.Current.Resources;
+        res.RegisterTemplate(path, () =>
+        {
+            var frame = AssembleInterior(null, null, Vector3.Zero, data, idx, false);
+            frame?.SetActive(false);
+            return frame!;
+        });
+        var entry = new FieldInteriorEntry(data, res.Load<GameObject>(path), name);
+        s_FieldInteriors[idx] = entry;
+        return entry;
+    }
+
+    public const string FieldInteriorPrefabFolder = "Prefab/Interior/Field/";
+
+    /// <summary>The furniture of <see cref="CreateInterior"/> put together piece by piece under <paramref name="root"/>.</summary>
+    private static GameObject? AssembleInterior(GameObject? root, GameObject? uiRoot, Vector3 pos, InteriorData data, int interiorIdx, bool isDebug)
     {
         var frame = InstantiateOrNull(GetPrefab(ObjNo.IntrirParent));
         var model = InstantiateOrNull(GetInteriorPrefab(interiorIdx));
@@ -167,7 +229,7 @@ public static class GameObjPrefabGenerator
         }
         frame.Name = "Interior_" + data.m_Name;
         if (!isDebug) frame.Tag = "Interior";
-        if (m_goRoot) frame.Transform.SetParent(m_goRoot!.Transform, false);
+        if (root) frame.Transform.SetParent(root!.Transform, false);
         frame.Transform.Position = pos;
         frame.Transform.LocalEulerAngles = Vector3.Zero;
 
@@ -180,7 +242,7 @@ public static class GameObjPrefabGenerator
 
         frame.Transform.LocalScale = new Vector3(data.m_GmScale);
 
-        var disp = CreatePriceDisp(frame, false, data.m_Price, data);
+        var disp = CreatePriceDisp(frame, false, data.m_Price, data, uiRoot);
         if (disp is not null)
         {
             // The danger mark stands in front of the piece, placed once from where the template put the display.
@@ -209,11 +271,13 @@ public static class GameObjPrefabGenerator
 
     /// <summary>A floating price above <paramref name="go"/>, kept there by a chaser.</summary>
     public static GameObject? CreatePriceDisp(GameObject go, bool isMoney, int num, InteriorData? data)
+        => CreatePriceDisp(go, isMoney, num, data, m_goRoot_UI ? m_goRoot_UI : m_goRoot);
+
+    private static GameObject? CreatePriceDisp(GameObject go, bool isMoney, int num, InteriorData? data, GameObject? parent)
     {
         var disp = InstantiateOrNull(GetPrefab(ObjNo.UI_DispPrice));
         if (disp is null) return null;
         disp.Name = "PriceDisp";
-        var parent = m_goRoot_UI ? m_goRoot_UI : m_goRoot;
         if (parent) disp.Transform.SetParent(parent!.Transform, false);
 
         var text = FindFirstTextUnderCanvas(disp);

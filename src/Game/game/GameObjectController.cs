@@ -408,11 +408,11 @@ public sealed class GameObjectController : Component
 
     private IEnumerator BoxOpenProc()
     {
-        var body = GetComponent<Rigidbody>();
-        if (body is not null) Destroy(body);
         if (GetComponent<BoxCollider>() is { } own) own.Enabled = false;
         if (Transform.Find("Collider")?.GameObject.GetComponent<BoxCollider>() is { } pickup) pickup.Enabled = false;
-        if (m_PriceDisp is not null && m_PriceDisp) Destroy(m_PriceDisp);
+        // Switched off rather than removed, so that a pooled box keeps its parts for its next use.
+        if (GetComponent<Rigidbody>() is { } body) body.Enabled = false;
+        RetirePriceDisp();
 
         var smoke = GameParticleGenerator.Create(GameParticleGenerator.PtNo.Box, Vector3.Zero);
         if (smoke is not null)
@@ -427,6 +427,25 @@ public sealed class GameObjectController : Component
         if (m_GmOpe is not null && m_GmOpe) m_GmOpe.CreateNewBox();
         Destroy(GameObject);
         yield return null;
+    }
+
+    /// <summary>
+    /// The price display goes; on a pooled copy whose display is one of its own parts it is only hidden
+    /// and let go (by this controller and by the culler, which would show it again), so the copy keeps
+    /// its shape for its next use.
+    /// </summary>
+    private void RetirePriceDisp()
+    {
+        var disp = m_PriceDisp;
+        if (disp is null || !disp) return;
+        if (GameObject.IsPooled && disp.Transform.IsChildOf(Transform))
+        {
+            disp.SetActive(false);
+            m_PriceDisp = null;
+            if (GetComponent<CmnCameraIsRenderer>() is { } culler && ReferenceEquals(culler.m_PriceDisp, disp)) culler.m_PriceDisp = null;
+            return;
+        }
+        Destroy(disp);
     }
 
     protected override void Start()

@@ -438,26 +438,16 @@ public sealed partial class GameOperator
     /// <summary>One cardboard box of price 1000, dropping onto the field; it is part of the object list.</summary>
     public GameObject? CreateBox(Vector3 pos)
     {
-        var template = GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.Box);
+        var template = GameObjPrefabGenerator.GetFieldBoxPrefab();
         if (template is null) return null;
-        var box = EngineObject.Instantiate(template);
+        var box = GamePools.Spawn(template, m_ObjRoot);
         box.Name = "Box";
-        box.Tag = "Box";
         if (m_ObjRoot) box.Transform.SetParent(m_ObjRoot!.Transform, false);
         box.Transform.Position = pos;
         box.Transform.LocalScale = Vector3.One;
         box.Transform.LocalEulerAngles = new Vector3(0f, Rand.Range(0, 181), 0f);
-        var model = box.Transform.ChildCount > 0 ? box.Transform.GetChild(0).GameObject : null;
-        var disp = box.Transform.ChildCount > 1 ? box.Transform.GetChild(1).GameObject : null;
-        if (model is not null) GameObjPrefabGenerator.AttachShadowPrefab(model, false);
-        var ctrl = box.AddComponent<GameObjectController>();
-        ctrl.SetPrice(BoxPrice);
-        ctrl.SetATMData(0f, 3, 0);
-        ctrl.SetPriceDisp(disp);
-        ctrl.SetGameOperator(this);
-        FieldPhysics.AddVerticalBody(box);
-        box.AddComponent<CmnCameraIsRenderer>().SetMeshAndPriceDisp(model, disp);
-        FieldPhysics.SetPickupCollider(box, false);
+        box.GetComponent<GameObjectController>()!.SetGameOperator(this);
+        box.SetActive(true);
         m_ObjectList.Add(box);
         return box;
     }

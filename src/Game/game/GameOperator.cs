@@ -195,6 +195,7 @@ public sealed partial class GameOperator : Component
         CreateRivals();
         LoadFieldPrefabs();
         CreateStageContents();
+        GamePools.PrewarmRun(m_InteriorList);
         yield return null;
     }
 

@@ -31,6 +31,24 @@ public static class GamePools
         Prewarm(GameObjPrefabGenerator.GetFieldMoneyPrefab(), 16);
     }
 
+    /// <summary>Boxes kept ready once the field is built: one for each box that may be opening at once.</summary>
+    public const int SpareBoxes = 6;
+
+    /// <summary>Pieces kept ready per kind of furniture once the field is built.</summary>
+    public const int SpareInteriors = 2;
+
+    /// <summary>
+    /// Tops the pool up once the field is built, still behind the countdown: the field took the copies made
+    /// ahead, and the run's boxes and furniture are reused from here on.
+    /// </summary>
+    public static void PrewarmRun(List<InteriorData> interiors)
+    {
+        Prewarm(GameObjPrefabGenerator.GetFieldBoxPrefab(), SpareBoxes);
+        for (var i = 0; i < interiors.Count; i++)
+            if (interiors[i].m_GmScale != 0f) Prewarm(GameObjPrefabGenerator.GetFieldInteriorPrefab(interiors[i], i), SpareInteriors);
+        Prewarm(GameObjPrefabGenerator.GetFieldMoneyPrefab(), 16);
+    }
+
     private static void Prewarm(GameObject? template, int count)
     {
         if (template is not null && m_Pool is { } pool && pool) pool.Prewarm(template, count);

@@ -3,7 +3,7 @@ namespace Platform;
 /// <summary>A simple clip player (the legacy animation component): play, stop, rewind one clip.</summary>
 public sealed class Animation : Component
 {
-    [NonCloned] private ClipPlayer _player = new();
+    [NonCloned] private readonly ClipPlayer _player = new();
     // A copy gets its own table of the same clips, so adding a clip to one leaves the other alone.
     [NonCloned] private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
 
@@ -50,7 +50,14 @@ public sealed class Animation : Component
 
     protected internal override void OnCloned(Component source, CloneMap map)
     {
-        _player = new ClipPlayer();
+        _player.Reset();
+        _clips.Clear();
         foreach (var (name, clip) in ((Animation)source)._clips) _clips[name] = clip;
+    }
+
+    protected internal override void ResetForReuse()
+    {
+        _player.Reset();
+        _clips.Clear();
     }
 }

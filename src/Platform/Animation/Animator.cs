@@ -6,7 +6,7 @@ namespace Platform;
 /// </summary>
 public sealed class Animator : Component
 {
-    [NonCloned] private ClipPlayer _player = new();
+    [NonCloned] private readonly ClipPlayer _player = new();
     private string _state = string.Empty;
     private bool _started;
 
@@ -43,10 +43,13 @@ public sealed class Animator : Component
 
     internal void Advance(float dt) => _player.Advance(dt, Speed);
 
+    // A copy made from a playing animator starts unplayed, and so does a pooled copy taken again.
     protected internal override void OnCloned(Component source, CloneMap map)
     {
-        _player = new ClipPlayer();
+        _player.Reset();
         _started = false;
         _state = string.Empty;
     }
+
+    protected internal override void ResetForReuse() => _player.Reset();
 }

@@ -44,6 +44,19 @@ internal sealed class ClipPlayer
 
     public void Stop() => Playing = false;
 
+    /// <summary>Back to a player that never played, keeping its lists' room for the next bind.</summary>
+    public void Reset()
+    {
+        Clip = null;
+        _root = null;
+        _targets.Clear();
+        _renderers.Clear();
+        _graphics.Clear();
+        _receivers.Clear();
+        Time = 0f;
+        Playing = false;
+    }
+
     public void Rewind()
     {
         Time = 0f;

@@ -88,6 +88,12 @@ public abstract class Component : EngineObject
     /// </summary>
     protected internal virtual void ResetForReuse() { }
 
+    /// <summary>
+    /// Called on a copy that a pool makes ahead, behind a loading screen: makes now the storage that the
+    /// copy's first use would make (particle storage, say), so that its first use does not allocate.
+    /// </summary>
+    protected internal virtual void Prewarm() { }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);

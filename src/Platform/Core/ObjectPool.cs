@@ -73,8 +73,17 @@ public sealed class ObjectPool : Component
             GameObject copy;
             try { copy = Adopt(e, EngineObject.Instantiate(template)); }
             finally { engine.ReleaseLifecycle(); }
+            PrewarmTree(copy);
             if (!TryTakeBack(copy, template)) engine.DestroyNow(copy);
         }
+    }
+
+    private static void PrewarmTree(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 1; i < comps.Count; i++) comps[i].Prewarm();
+        var kids = go.Transform.Children;
+        for (var i = 0; i < kids.Count; i++) PrewarmTree(kids[i].GameObject);
     }
 
     private Entry EntryFor(GameObject template)

@@ -188,6 +188,20 @@ public sealed class ParticleSystem : Component
         };
     }
 
+    /// <summary>
+    /// Makes the particle storage now, as large as the system can have alive at once (its bursts and what
+    /// its rate emits over a particle's longest life), so that its first emission does not.
+    /// </summary>
+    public void ReserveStorage()
+    {
+        var span = Loop ? LifetimeMax : MathF.Min(Duration, LifetimeMax);
+        var rate = RateOverTime > 0f ? (int)MathF.Ceiling(RateOverTime * span) + 1 : 0;
+        var n = Math.Min(MaxParticles, Math.Max(16, PlannedCount() + rate));
+        if (_particles.Length < n) Array.Resize(ref _particles, n);
+    }
+
+    protected internal override void Prewarm() => ReserveStorage();
+
     /// <summary>Particles one cycle emits in bursts, so the first allocation usually fits them all.</summary>
     private int PlannedCount()
     {
@@ -240,7 +254,11 @@ public sealed class ParticleSystemRenderer : Renderer
 {
     [NonCloned] private ParticleSystem? _system;
 
-    protected internal override void ResetForReuse() => _system = null;
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _system = null;
+    }
 
     public ParticleSystem? System => _system is not null && !_system.IsDestroyed ? _system : _system = GetComponent<ParticleSystem>();
 

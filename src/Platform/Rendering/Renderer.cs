@@ -10,8 +10,9 @@ public abstract class Renderer : Component
 {
     [NonCloned] internal int RegistryIndex = -1;
     [NonCloned] internal int VisibleFrame = -1;
-    private Material[] _sharedMaterials = [];
-    private bool _instanced;
+    // Set by OnCloned: a copy shares the original's array unless the original made its own materials.
+    [NonCloned] private Material[] _sharedMaterials = [];
+    [NonCloned] private bool _instanced;
 
     public Material? SharedMaterial
     {

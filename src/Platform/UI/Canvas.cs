@@ -117,4 +117,13 @@ public sealed class Canvas : Component
         LayoutDirty = true;
         Scaler = null;
     }
+
+    // A pooled copy lays itself out again and finds its scaler again, as a fresh one does.
+    protected internal override void ResetForReuse()
+    {
+        LayoutDirty = true;
+        AppliedScale = 1f;
+        AppliedPixelRect = default;
+        Scaler = null;
+    }
 }

@@ -149,6 +149,21 @@ public abstract class Graphic : Component
         PlacedTransformVersion = -1;
     }
 
+    // A pooled copy builds and places its mesh again and is sorted and clipped again, keeping its storage.
+    protected internal override void ResetForReuse()
+    {
+        WorldVertexCount = 0;
+        MeshDirty = true;
+        PlacedTransformVersion = -1;
+        PlacedMeshVersion = -1;
+        PlacedTint = default;
+        ClipMask = null;
+        Group = null;
+        DrawOrder = 0;
+        Tint = Color32.White;
+        _scratch.Clear();
+    }
+
     /// <summary>UI components live on rectangles; a plain transform is swapped for one.</summary>
     internal static RectTransform EnsureRect(GameObject go)
     {

@@ -19,6 +19,12 @@ public class Image : Graphic, ILayoutElement
     private bool _fillClockwise = true;
     private float _pixelsPerUnitMultiplier = 1f;
 
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _overrideSprite = null;
+    }
+
     public Sprite? Sprite
     {
         get => _sprite;

@@ -5,6 +5,12 @@ public sealed class Outline : Shadow
 {
     [NonCloned] private readonly List<UiVertex> _outlineStream = new();
 
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _outlineStream.Clear();
+    }
+
     public override void ModifyMesh(VertexHelper vh)
     {
         if (!IsActiveAndEnabled) return;

@@ -172,6 +172,13 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected internal override void OnCloned(Component source, CloneMap map) => _shown = (SelectionState)(-1);
 
+    protected internal override void ResetForReuse()
+    {
+        _pointerInside = false;
+        _pointerDown = false;
+        _shown = (SelectionState)(-1);
+    }
+
     /// <summary>
     /// Where inside a pressed handle the pointer took hold, in <paramref name="area"/>'s local space, so a
     /// drag keeps the handle under the pointer instead of jumping its centre there. False when the press

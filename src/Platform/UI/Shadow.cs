@@ -10,6 +10,8 @@ public class Shadow : BaseMeshEffect
     private Vector2 _effectDistance = new(1f, -1f);
     private bool _useGraphicAlpha = true;
 
+    protected internal override void ResetForReuse() => _stream.Clear();
+
     public Color EffectColor
     {
         get => _effectColor;

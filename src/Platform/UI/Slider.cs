@@ -21,6 +21,14 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     public UiEvent<float> OnValueChanged => _onValueChanged;
 
+    // A pooled copy starts without listeners, as a copy does.
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _onValueChanged.RemoveAllListeners();
+        _grabOffset = default;
+    }
+
     public float MinValue { get => _minValue; set { _minValue = value; Set(_value, false); UpdateVisuals(); } }
     public float MaxValue { get => _maxValue; set { _maxValue = value; Set(_value, false); UpdateVisuals(); } }
     public bool WholeNumbers { get => _wholeNumbers; set { _wholeNumbers = value; Set(_value, false); UpdateVisuals(); } }

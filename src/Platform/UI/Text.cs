@@ -20,6 +20,13 @@ public class Text : Graphic, ILayoutElement
     [NonCloned] private int _builtFontVersion = -1;
     [NonCloned] private Font? _builtFont;
 
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _builtFontVersion = -1;
+        _builtFont = null;
+    }
+
     public string Content
     {
         get => _content;
