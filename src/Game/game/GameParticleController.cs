@@ -12,7 +12,9 @@ public sealed class GameParticleController : Component
         if (GetComponent<ParticleSystem>() is null) AddComponent<ParticleSystem>();
         m_Particle.Clear();
         GameObject.GetComponentsInChildren(m_Particle, false);
-        if (m_Particle.Count > 0) m_Particle[0].Play();
+        // A system that plays on awake and already emitted (an effect spawned after this frame's starts)
+        // is not restarted: it would throw its burst a second time.
+        if (m_Particle.Count > 0 && !m_Particle[0].IsPlaying) m_Particle[0].Play();
     }
 
     protected override void Update()

@@ -23,19 +23,30 @@ public static class GamePools
         var go = new GameObject(PoolName);
         go.Transform.SetParent(root.Transform, false);
         m_Pool = go.AddComponent<ObjectPool>();
-        Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.CoinGet), 48);
+        // A shower of coins picked up at once wants more pickup sparkles than the default keeps.
+        m_Pool.MaxPerTemplate = 96;
+        Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.CoinGet), 80);
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.ATMClash), 8);
-        Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.Box), 4);
-        Prewarm(GameObjPrefabGenerator.GetGetMoneyPrefab(), 32);
+        Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.Box), 6);
+        Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.ATMBreak), 3);
+        Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.InteriorBuy), 4);
+        // Bonus time dresses all eight piggy banks at once.
+        Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.PlayerBonus), 8);
+        Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.PlayerBonusChaice), 8);
+        Prewarm(GameObjPrefabGenerator.GetGetMoneyPrefab(), 48);
         Prewarm(GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp), 12);
         Prewarm(GameObjPrefabGenerator.GetFieldMoneyPrefab(), 16);
     }
 
-    /// <summary>Boxes kept ready once the field is built: one for each box that may be opening at once.</summary>
-    public const int SpareBoxes = 6;
+    /// <summary>Boxes kept ready once the field is built: for the boxes opening at once and those lost down holes.</summary>
+    public const int SpareBoxes = 10;
 
-    /// <summary>Pieces kept ready per kind of furniture once the field is built.</summary>
-    public const int SpareInteriors = 2;
+    /// <summary>
+    /// Pieces kept ready per kind of furniture once the field is built. A box picks among the pieces its
+    /// opener could pay, so the cheap ones come out of nearly every box and the dear ones seldom; pieces
+    /// the player buys stay in the cart and do not come back.
+    /// </summary>
+    public static int SpareInteriors(int price) => price <= 3000 ? 6 : price <= 10000 ? 3 : 2;
 
     /// <summary>
     /// Tops the pool up once the field is built, still behind the countdown: the field took the copies made
@@ -45,7 +56,7 @@ public static class GamePools
     {
         Prewarm(GameObjPrefabGenerator.GetFieldBoxPrefab(), SpareBoxes);
         for (var i = 0; i < interiors.Count; i++)
-            if (interiors[i].m_GmScale != 0f) Prewarm(GameObjPrefabGenerator.GetFieldInteriorPrefab(interiors[i], i), SpareInteriors);
+            if (interiors[i].m_GmScale != 0f) Prewarm(GameObjPrefabGenerator.GetFieldInteriorPrefab(interiors[i], i), SpareInteriors(interiors[i].m_Price));
         Prewarm(GameObjPrefabGenerator.GetFieldMoneyPrefab(), 16);
     }
 

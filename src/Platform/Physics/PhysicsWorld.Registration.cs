@@ -40,7 +40,9 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body is not { } body) return;
         rb.KeepState(body);
-        if (!_disposed) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One by one: removing them all at once builds a set of their ids every time.
+        if (!_disposed)
+            for (var shapes = body.Shapes; shapes.Count > 0;) body.RemoveShape(shapes[^1], MassInertiaUpdateMode.Preserve);
         var list = rb.Colliders;
         for (var i = list.Count - 1; i >= 0; i--)
         {
