@@ -220,4 +220,60 @@ public sealed class ObjectPoolTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void An_animated_copy_with_a_ui_display_is_pooled_and_comes_back_unplayed()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Resources.RegisterTemplate("Prefab/AnimatedBox", () =>
+        {
+            var root = new GameObject("AnimatedBox");
+            var lid = new GameObject("Lid");
+            lid.Transform.SetParent(root.Transform, false);
+            var open = new AnimationClip("open", 0.5f);
+            open.Curve("Lid", AnimatedProperty.LocalEuler).Key(0f, Vector3.Zero).Key(0.5f, new Vector3(90f, 0f, 0f));
+            root.AddComponent<Animator>().Controller = new AnimatorController()
+                .State("Idle", new AnimationClip("idle", 1f, loop: true)).State("Open", open);
+            var display = new GameObject("Display", true);
+            display.Transform.SetParent(root.Transform, false);
+            display.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
+            display.AddComponent<Image>();
+            var label = new GameObject("Label", true);
+            label.Transform.SetParent(display.Transform, false);
+            label.AddComponent<Text>().Content = "1000";
+            display.AddComponent<Slider>().Value = 1f;
+            return root;
+        });
+        var template = Resources.Load<GameObject>("Prefab/AnimatedBox")!;
+        var pool = Pool();
+        host.Step();
+
+        var first = pool.Spawn(template);
+        host.Step();
+        first.GetComponent<Animator>()!.Play("Open");
+        var slider = first.GetComponentInChildren<Slider>()!;
+        slider.OnValueChanged.AddListener(static _ => { });
+        slider.Value = 0.25f;
+        first.GetComponentInChildren<Text>()!.Content = "250";
+        host.Step(40);
+        Assert.Equal(90f, first.Transform.Find("Lid")!.LocalEulerAngles.X, 3);
+        EngineObject.Destroy(first);
+        host.Step();
+        Assert.Equal(1, pool.FreeCount(template));
+
+        var again = pool.Spawn(template);
+        host.Step();
+        Assert.Same(first, again);
+        var state = again.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0);
+        Assert.True(state.IsName("Idle"));
+        Assert.Equal(0f, again.Transform.Find("Lid")!.LocalEulerAngles.X, 3);
+        Assert.Equal(1f, slider.Value);
+        Assert.Equal(0, slider.OnValueChanged.ListenerCount);
+        Assert.Equal("1000", again.GetComponentInChildren<Text>()!.Content);
+
+        // It plays its states again as a fresh copy does.
+        again.GetComponent<Animator>()!.Play("Open");
+        host.Step(40);
+        Assert.Equal(90f, again.Transform.Find("Lid")!.LocalEulerAngles.X, 3);
+    }
 }
