@@ -29,6 +29,7 @@ public sealed class GameObjectController : Component
     public bool m_IsColliderEnable;
 
     [NonCloned] public Rigidbody? m_Rigidbody;
+    [NonCloned] private Action? m_PickupColliderOn;
 
     public void SetPrice(int num)
     {
@@ -143,8 +144,11 @@ public sealed class GameObjectController : Component
     public void SetMoveColliderFromBox(float onTime)
     {
         FieldPhysics.SetPickupCollider(GameObject, false);
-        Invoke(() => FieldPhysics.SetPickupCollider(GameObject, true), onTime);
+        m_PickupColliderOn ??= PickupColliderOn;
+        Invoke(m_PickupColliderOn, onTime);
     }
+
+    private void PickupColliderOn() => FieldPhysics.SetPickupCollider(GameObject, true);
 
     /// <summary>Turns, in degrees about the up axis, of the first ten coins a breaking ATM throws; later coins fly at random.</summary>
     public static readonly int[] CreateCoinAngles = { 90, 270, 180, 135, 225, 110, 200, 155, 245, 260 };

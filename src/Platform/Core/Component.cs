@@ -105,13 +105,7 @@ public abstract class Component : EngineObject
     public void StopAllTasks() => Engine.Current.Tasks.StopAll(this);
 
     /// <summary>Calls a method after a delay, like a one-shot timer. The callback dies with the component.</summary>
-    public void Invoke(Action action, float delaySeconds) => StartTask(InvokeRoutine(action, delaySeconds));
-
-    private static System.Collections.IEnumerator InvokeRoutine(Action action, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        action();
-    }
+    public void Invoke(Action action, float delaySeconds) => Engine.Current.Tasks.Invoke(this, action, delaySeconds);
 }
 
 [Flags]

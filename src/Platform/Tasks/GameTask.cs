@@ -5,7 +5,10 @@ namespace Platform;
 /// <summary>A running task (the engine's coroutine). Yield it from another task to wait for it.</summary>
 public sealed class GameTask
 {
-    internal readonly Stack<IEnumerator> Stack = new(2);
+    // The running iterator; the ones it yielded into wait below it. Most tasks never nest, so the
+    // stack is made only when one does.
+    internal IEnumerator Top;
+    private Stack<IEnumerator>? _below;
     internal object? Waiting;
     internal float WaitUntilTime;
     internal TaskPhase Phase = TaskPhase.Update;
@@ -14,10 +17,39 @@ public sealed class GameTask
     internal GameTask(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        Top = routine;
     }
 
-    public Component Owner { get; }
+    /// <summary>Set on the tasks behind delayed calls: no one holds them, so the scheduler reuses them.</summary>
+    internal DelayedCall? Call;
+
+    internal void Rearm(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Top = routine;
+        _below?.Clear();
+        Waiting = null;
+        WaitUntilTime = 0f;
+        Phase = TaskPhase.Update;
+        LastStepFrame = -1;
+        IsRunning = true;
+    }
+
+    internal void Push(IEnumerator nested)
+    {
+        (_below ??= new Stack<IEnumerator>(2)).Push(Top);
+        Top = nested;
+    }
+
+    /// <summary>Returns to the iterator below the finished one; false when the task is over.</summary>
+    internal bool Pop()
+    {
+        if (_below is null || _below.Count == 0) return false;
+        Top = _below.Pop();
+        return true;
+    }
+
+    public Component Owner { get; private set; }
     public bool IsRunning { get; internal set; } = true;
     public bool IsFinished => !IsRunning;
 }
@@ -27,7 +59,46 @@ internal enum TaskPhase { Update, FixedUpdate, EndOfFrame }
 /// <summary>Wait this many seconds of scaled game time.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; internal set; } = seconds;
+}
+
+/// <summary>The routine of a delayed call (<see cref="Component.Invoke"/>): wait, then call once.</summary>
+internal sealed class DelayedCall : IEnumerator
+{
+    private readonly WaitForSeconds _wait = new(0f);
+    private Action? _action;
+    private int _state;
+
+    public void Arm(Action action, float delay)
+    {
+        _action = action;
+        _wait.Seconds = delay;
+        _state = 0;
+    }
+
+    public object? Current => _state == 1 ? _wait : null;
+
+    public bool MoveNext()
+    {
+        switch (_state)
+        {
+            case 0:
+                _state = 1;
+                return true;
+            case 1:
+                _state = 2;
+                var action = _action;
+                _action = null;
+                action!();
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    public void Reset() => _state = 0;
+
+    public void Clear() => _action = null;
 }
 
 /// <summary>Wait while the condition holds (checked once a frame).</summary>

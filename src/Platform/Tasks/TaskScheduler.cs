@@ -12,15 +12,45 @@ public sealed class TaskScheduler
     private readonly Engine _engine;
     private readonly List<GameTask> _tasks = new();
     private readonly List<GameTask> _added = new();
+    private readonly Stack<GameTask> _freeCalls = new();
     private bool _running;
 
     internal TaskScheduler(Engine engine) => _engine = engine;
 
     public int Count => _tasks.Count + _added.Count;
 
-    internal GameTask Start(Component owner, IEnumerator routine)
+    internal GameTask Start(Component owner, IEnumerator routine) => Run(new GameTask(owner, routine));
+
+    /// <summary>A delayed call: a task like any other (so it runs in the same order), made from reused parts.</summary>
+    internal void Invoke(Component owner, Action action, float delay)
     {
-        var task = new GameTask(owner, routine);
+        GameTask task;
+        if (_freeCalls.Count > 0)
+        {
+            task = _freeCalls.Pop();
+            task.Call!.Arm(action, delay);
+            task.Rearm(owner, task.Call);
+        }
+        else
+        {
+            var call = new DelayedCall();
+            call.Arm(action, delay);
+            task = new GameTask(owner, call) { Call = call };
+        }
+        Run(task);
+        if (!task.IsRunning) Free(task);
+    }
+
+    private void Free(GameTask task)
+    {
+        if (task.Call is null) return;
+        task.Call.Clear();
+        _freeCalls.Push(task);
+    }
+
+    private GameTask Run(GameTask task)
+    {
+        var owner = task.Owner;
         if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyRequested)
         {
             _engine.Log.Write($"<color=yellow>task not started: {owner.Name} is inactive</color>");
@@ -75,7 +105,9 @@ public sealed class TaskScheduler
         }
         if (!_running && _added.Count > 0)
         {
-            for (var i = 0; i < _added.Count; i++) if (_added[i].IsRunning) _tasks.Add(_added[i]);
+            for (var i = 0; i < _added.Count; i++)
+                if (_added[i].IsRunning) _tasks.Add(_added[i]);
+                else Free(_added[i]);
             _added.Clear();
         }
     }
@@ -103,10 +135,13 @@ public sealed class TaskScheduler
         var w = 0;
         for (var r = 0; r < _tasks.Count; r++)
             if (_tasks[r].IsRunning) _tasks[w++] = _tasks[r];
+            else Free(_tasks[r]);
         _tasks.RemoveRange(w, _tasks.Count - w);
         if (_added.Count > 0)
         {
-            for (var i = 0; i < _added.Count; i++) if (_added[i].IsRunning) _tasks.Add(_added[i]);
+            for (var i = 0; i < _added.Count; i++)
+                if (_added[i].IsRunning) _tasks.Add(_added[i]);
+                else Free(_added[i]);
             _added.Clear();
         }
     }
@@ -138,7 +173,7 @@ public sealed class TaskScheduler
         while (t.IsRunning)
         {
             if (t.Owner.IsDestroyRequested) { t.IsRunning = false; return; }
-            var top = t.Stack.Peek();
+            var top = t.Top;
             bool moved;
             try
             {
@@ -152,8 +187,7 @@ public sealed class TaskScheduler
             }
             if (!moved)
             {
-                t.Stack.Pop();
-                if (t.Stack.Count == 0) { t.IsRunning = false; return; }
+                if (!t.Pop()) { t.IsRunning = false; return; }
                 continue;
             }
             var y = top.Current;
@@ -162,7 +196,7 @@ public sealed class TaskScheduler
             switch (y)
             {
                 case IEnumerator nested:
-                    t.Stack.Push(nested);
+                    t.Push(nested);
                     continue;
                 case WaitForSeconds ws:
                     t.Waiting = ws;
