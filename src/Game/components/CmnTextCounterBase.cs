@@ -17,10 +17,7 @@ public abstract class CmnTextCounterBase : Component
     public string m_BackAddText = string.Empty;
     public float m_AddNum;
     private bool m_IsFinishing;
-    private float m_ShownNum = float.NaN;
-    private string? m_ShownFront;
-    private string? m_ShownBack;
-    private string? m_ShownContent;
+    [NonCloned] private char[]? m_Chars;
 
     /// <summary>Shows the start value with the previous surrounding texts, then takes the new ones.</summary>
     protected void Begin(float startNum, float endNum, string? frontAddText, string? backAddText)
@@ -56,13 +53,17 @@ public abstract class CmnTextCounterBase : Component
     protected void Write(float value)
     {
         if (m_Text is null) return;
-        // Counting runs every frame but the number changes less often: format only when it does.
-        if (value.Equals(m_ShownNum) && ReferenceEquals(m_ShownFront, m_FrontAddText) && ReferenceEquals(m_ShownBack, m_BackAddText)
-            && string.Equals(m_Text.Content, m_ShownContent, StringComparison.Ordinal)) return;
-        m_ShownContent = m_FrontAddText + CmnNumberFormat.Plain(value) + m_BackAddText;
-        m_Text.Content = m_ShownContent;
-        m_ShownNum = value;
-        m_ShownFront = m_FrontAddText;
-        m_ShownBack = m_BackAddText;
+        // Counting writes every frame: the characters go into the text as they are, with no string made.
+        var front = m_FrontAddText.AsSpan();
+        var back = m_BackAddText.AsSpan();
+        var need = front.Length + back.Length + 32;
+        if (m_Chars is null || m_Chars.Length < need) m_Chars = new char[Math.Max(48, need)];
+        var buf = m_Chars.AsSpan();
+        front.CopyTo(buf);
+        var n = front.Length;
+        n += CmnNumberFormat.Plain(value, buf[n..]);
+        back.CopyTo(buf[n..]);
+        n += back.Length;
+        m_Text.SetContent(buf[..n]);
     }
 }

@@ -82,6 +82,13 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => World?.Unregister(this);
 
+    // A copy a pool makes ahead gets its shape and contact list now, so its first attach only refits them.
+    protected internal override void Prewarm()
+    {
+        // (not its shape: a shape takes its id from Jitter when made, and ids order the contacts)
+        Contacts ??= new List<ShapeContact>(4);
+    }
+
     // Leaving the world cleared the registration; the shape stays to be refitted on the next attach.
     protected internal override void ResetForReuse()
     {

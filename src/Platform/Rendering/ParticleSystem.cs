@@ -198,6 +198,8 @@ public sealed class ParticleSystem : Component
         var rate = RateOverTime > 0f ? (int)MathF.Ceiling(RateOverTime * span) + 1 : 0;
         var n = Math.Min(MaxParticles, Math.Max(16, PlannedCount() + rate));
         if (_particles.Length < n) Array.Resize(ref _particles, n);
+        // Its generator too: the first emission only reseeds it.
+        _random ??= new RandomSource(0);
     }
 
     protected internal override void Prewarm() => ReserveStorage();

@@ -10,6 +10,10 @@ namespace Platform;
 public class Text : Graphic, ILayoutElement
 {
     private string _content = string.Empty;
+    // Text written as characters (a counter's number) is kept here; the string is made only when asked for.
+    private char[] _chars = [];
+    private int _charCount;
+    private bool _charsCurrent;
     private Font? _font;
     private int _fontSize = 40;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -29,15 +33,39 @@ public class Text : Graphic, ILayoutElement
 
     public string Content
     {
-        get => _content;
+        get
+        {
+            if (_charsCurrent)
+            {
+                _content = new string(_chars, 0, _charCount);
+                _charsCurrent = false;
+            }
+            return _content;
+        }
         set
         {
             value ??= string.Empty;
-            if (string.Equals(_content, value, StringComparison.Ordinal)) return;
+            if (ContentSpan.SequenceEqual(value)) { if (_charsCurrent) { _content = value; _charsCurrent = false; } return; }
             _content = value;
+            _charsCurrent = false;
             SetVerticesDirty();
             SetLayoutDirtyIfLaidOut();
         }
+    }
+
+    /// <summary>The text as it stands, without making a string of it.</summary>
+    public ReadOnlySpan<char> ContentSpan => _charsCurrent ? _chars.AsSpan(0, _charCount) : _content.AsSpan();
+
+    /// <summary>Sets the text from characters; no string is made until <see cref="Content"/> is read.</summary>
+    public void SetContent(ReadOnlySpan<char> chars)
+    {
+        if (ContentSpan.SequenceEqual(chars)) return;
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(16, chars.Length * 2)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _charsCurrent = true;
+        SetVerticesDirty();
+        SetLayoutDirtyIfLaidOut();
     }
 
     /// <summary>The font; null uses the engine's default font.</summary>
@@ -89,7 +117,7 @@ public class Text : Graphic, ILayoutElement
     public override Texture? MainTexture => EffectiveFont.Metrics.Atlas;
 
     /// <summary>The width of the longest line without wrapping.</summary>
-    public float PreferredWidth => Engine.Current.Ui.Text.Measure(_content, Settings(), float.PositiveInfinity).X;
+    public float PreferredWidth => Engine.Current.Ui.Text.Measure(ContentSpan, Settings(), float.PositiveInfinity).X;
 
     /// <summary>The height when wrapped at the current width.</summary>
     public float PreferredHeight
@@ -97,12 +125,12 @@ public class Text : Graphic, ILayoutElement
         get
         {
             var wrap = _horizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Rect.Width : float.PositiveInfinity;
-            return Engine.Current.Ui.Text.Measure(_content, Settings(), wrap).Y;
+            return Engine.Current.Ui.Text.Measure(ContentSpan, Settings(), wrap).Y;
         }
     }
 
     /// <summary>The size of the laid-out text for a wrap width (+∞ for none).</summary>
-    public Vector2 GetPreferredSize(float wrapWidth) => Engine.Current.Ui.Text.Measure(_content, Settings(), wrapWidth);
+    public Vector2 GetPreferredSize(float wrapWidth) => Engine.Current.Ui.Text.Measure(ContentSpan, Settings(), wrapWidth);
 
     /// <summary>The font (or its metrics) changed under this text since it was last built.</summary>
     private protected override bool NeedsRebuild
@@ -119,8 +147,9 @@ public class Text : Graphic, ILayoutElement
         var f = EffectiveFont;
         _builtFont = f;
         _builtFontVersion = f.Version;
-        if (_content.Length == 0) return;
-        Engine.Current.Ui.Text.Generate(_content, Settings(), RectTransform.Rect, vh);
+        var content = ContentSpan;
+        if (content.Length == 0) return;
+        Engine.Current.Ui.Text.Generate(content, Settings(), RectTransform.Rect, vh);
     }
 
     private TextSettings Settings() => new()

@@ -43,7 +43,7 @@ internal sealed class TextGenerator
     private readonly Color32[] _colorStack = new Color32[8];
 
     /// <summary>The size the text takes; pass a wrap width (or +∞ for one line per paragraph).</summary>
-    public Vector2 Measure(string text, in TextSettings s, float wrapWidth)
+    public Vector2 Measure(ReadOnlySpan<char> text, in TextSettings s, float wrapWidth)
     {
         var n = Parse(text, s);
         var lines = BreakLines(n, s, wrapWidth);
@@ -55,7 +55,7 @@ internal sealed class TextGenerator
     public static float LineHeight(in TextSettings s) => s.Metrics.LineHeight * (s.FontSize / s.Metrics.BaseSize) * s.LineSpacing;
 
     /// <summary>Adds the glyph quads for <paramref name="text"/> laid out in <paramref name="rect"/>.</summary>
-    public void Generate(string text, in TextSettings s, Rect rect, VertexHelper vh)
+    public void Generate(ReadOnlySpan<char> text, in TextSettings s, Rect rect, VertexHelper vh)
     {
         var n = Parse(text, s);
         if (n == 0) return;
@@ -162,7 +162,7 @@ internal sealed class TextGenerator
         _lines[count++] = new Line { Start = start, End = end };
     }
 
-    private int Parse(string text, in TextSettings s)
+    private int Parse(ReadOnlySpan<char> text, in TextSettings s)
     {
         var n = 0;
         var depth = 0;
@@ -208,11 +208,12 @@ internal sealed class TextGenerator
     }
 
     // Colour tags change the colour; bold, italic and size tags are dropped (the font is bold already).
-    private bool TryTag(string text, ref int i, ref Color32 color, ref int depth, Color32 baseColor)
+    private bool TryTag(ReadOnlySpan<char> text, ref int i, ref Color32 color, ref int depth, Color32 baseColor)
     {
-        var close = text.IndexOf('>', i + 1);
-        if (close < 0) return false;
-        var tag = text.AsSpan(i + 1, close - i - 1);
+        var rest = text[(i + 1)..].IndexOf('>');
+        if (rest < 0) return false;
+        var close = i + 1 + rest;
+        var tag = text.Slice(i + 1, close - i - 1);
         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
         {
             if (!TryParseColor(tag[6..].Trim('"'), out var c)) return false;
