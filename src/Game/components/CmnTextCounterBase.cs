@@ -17,7 +17,8 @@ public abstract class CmnTextCounterBase : Component
     public string m_BackAddText = string.Empty;
     public float m_AddNum;
     private bool m_IsFinishing;
-    [NonCloned] private char[]? m_Chars;
+    // One buffer for every counter: a write hands its characters to the text at once.
+    private static char[] s_Chars = new char[64];
 
     /// <summary>Shows the start value with the previous surrounding texts, then takes the new ones.</summary>
     protected void Begin(float startNum, float endNum, string? frontAddText, string? backAddText)
@@ -57,8 +58,8 @@ public abstract class CmnTextCounterBase : Component
         var front = m_FrontAddText.AsSpan();
         var back = m_BackAddText.AsSpan();
         var need = front.Length + back.Length + 32;
-        if (m_Chars is null || m_Chars.Length < need) m_Chars = new char[Math.Max(48, need)];
-        var buf = m_Chars.AsSpan();
+        if (s_Chars.Length < need) s_Chars = new char[need * 2];
+        var buf = s_Chars.AsSpan();
         front.CopyTo(buf);
         var n = front.Length;
         n += CmnNumberFormat.Plain(value, buf[n..]);

@@ -464,9 +464,11 @@ public sealed partial class GamePlayerController
     /// <summary>Coins drop into the piggy's slot, one every 0.1 s.</summary>
     public void CreateGetCoin(int createNum) => StartTask(CreateGetCoinProc(createNum));
 
+    private static readonly WaitForSeconds s_GetCoinWait = new(0.1f);
+
     private IEnumerator CreateGetCoinProc(int createNum)
     {
-        var wait = new WaitForSeconds(0.1f);
+        var wait = s_GetCoinWait;
         for (var i = 0; i < createNum; i++)
         {
             var k = Rand.Range(-10, 11);

@@ -52,4 +52,10 @@ public sealed class Animator : Component
     }
 
     protected internal override void ResetForReuse() => _player.Reset();
+
+    // A copy a pool makes ahead binds its first state without growing its lists.
+    protected internal override void Prewarm()
+    {
+        if (Controller is { } c) _player.Reserve(c.MostCurves);
+    }
 }

@@ -8,10 +8,14 @@ public sealed class AnimatorController
 
     public string? DefaultState { get; set; }
 
+    /// <summary>Curves of the state with the most of them: what a player binds at most.</summary>
+    public int MostCurves { get; private set; }
+
     public AnimatorController State(string name, AnimationClip clip)
     {
         _states[name] = clip;
         DefaultState ??= name;
+        MostCurves = Math.Max(MostCurves, clip.Curves.Count);
         return this;
     }
 

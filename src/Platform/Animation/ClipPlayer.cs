@@ -44,6 +44,14 @@ internal sealed class ClipPlayer
 
     public void Stop() => Playing = false;
 
+    /// <summary>Room to bind clips of up to <paramref name="curves"/> curves without growing.</summary>
+    public void Reserve(int curves)
+    {
+        _targets.EnsureCapacity(curves);
+        _renderers.EnsureCapacity(curves);
+        _graphics.EnsureCapacity(curves);
+    }
+
     /// <summary>Back to a player that never played, keeping its lists' room for the next bind.</summary>
     public void Reset()
     {
