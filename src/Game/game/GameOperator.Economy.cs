@@ -191,11 +191,15 @@ public sealed partial class GameOperator
         if (m_TotalPriceUIBack is not null && m_TotalPriceUIBack) Pulse(m_TotalPriceUIBack, ItemsBaseScale, ItemsPulseHalfTime);
     }
 
+    private static readonly List<CmnScaleAdd> s_PulseAdds = new(4);
+
     /// <summary>Swells <paramref name="go"/> from <paramref name="scale"/> by the pulse factor and back, each half in <paramref name="half"/> s.</summary>
     private static void Pulse(GameObject go, float scale, float half)
     {
-        var adds = go.GetComponents<CmnScaleAdd>();
-        for (var i = 0; i < adds.Length; i++) EngineObject.DestroyImmediate(adds[i]);
+        var adds = s_PulseAdds;
+        go.GetComponents(adds);
+        for (var i = 0; i < adds.Count; i++) EngineObject.DestroyImmediate(adds[i]);
+        adds.Clear();
         go.Transform.LocalScale = new Vector3(scale);
         var big = scale * CounterPulse;
         go.AddComponent<CmnScaleAdd>().SetScaleAdd(half, new Vector3(big), 0f, 0f);

@@ -462,41 +462,96 @@ public sealed partial class GamePlayerController
     private static readonly Action<GameObject> s_DestroyDroppedCoin = static coin => Destroy(coin);
 
     /// <summary>Coins drop into the piggy's slot, one every 0.1 s.</summary>
-    public void CreateGetCoin(int createNum) => StartTask(CreateGetCoinProc(createNum));
+    public void CreateGetCoin(int createNum)
+    {
+        var drop = s_FreeCoinDrops.Count > 0 ? s_FreeCoinDrops.Pop() : new CoinDrop();
+        drop.Arm(this, createNum);
+        RunTask(drop);
+    }
 
     private static readonly WaitForSeconds s_GetCoinWait = new(0.1f);
 
-    private IEnumerator CreateGetCoinProc(int createNum)
+    // Drops in flight on any piggy; one that has finished waits here for the next pickup.
+    private static readonly Stack<CoinDrop> s_FreeCoinDrops = new();
+
+    [StaticReset]
+    public static void ResetCoinDrops() => s_FreeCoinDrops.Clear();
+
+    /// <summary>
+    /// The coin drop as a reusable routine (a pickup every few frames would make an iterator each):
+    /// a coin and, on the first, the pickup sparkle; a wait; the sparkle at the slot; again.
+    /// </summary>
+    private sealed class CoinDrop : System.Collections.IEnumerator
     {
-        var wait = s_GetCoinWait;
-        for (var i = 0; i < createNum; i++)
+        private GamePlayerController? m_Owner;
+        private int m_Count;
+        private int m_Index;
+        private Vector3 m_Pos;
+        private bool m_Waited;
+
+        public void Arm(GamePlayerController owner, int count)
         {
-            var k = Rand.Range(-10, 11);
-            var p = new Vector3(0f, 3f, -0.05f + k / 100f);
-            var coin = GameObjPrefabGenerator.CreateGetMoney(GameObject, p);
-            if (i == 0)
+            m_Owner = owner;
+            m_Count = count;
+            m_Index = 0;
+            m_Waited = false;
+        }
+
+        public object Current => s_GetCoinWait;
+
+        public bool MoveNext()
+        {
+            var owner = m_Owner!;
+            if (m_Waited)
             {
-                var fx = GameParticleGenerator.Create(GameParticleGenerator.PtNo.CoinGet, Vector3.Zero);
-                if (fx is not null)
-                {
-                    fx.Transform.SetParent(Transform, false);
-                    fx.Transform.LocalPosition = p;
-                    fx.Transform.LocalScale = m_NowScale * 1.2f;
-                }
+                owner.SlotSparkle(m_Pos);
+                m_Index++;
             }
-            if (coin is not null)
+            if (m_Index < m_Count)
             {
-                var c = Rand.Range(-5, 6);
-                Tweener.MoveTo(coin, new Vector3(p.X, 1f, p.Z), 0.3f + c / 100f, Ease.Linear, isLocal: true).OnComplete(s_DestroyDroppedCoin).Recycle();
+                m_Pos = owner.DropCoin(m_Index);
+                m_Waited = true;
+                return true;
             }
-            yield return wait;
-            var slot = GameParticleGenerator.Create(GameParticleGenerator.PtNo.CoinGet, Vector3.Zero);
-            if (slot is not null)
+            m_Owner = null;
+            s_FreeCoinDrops.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private Vector3 DropCoin(int i)
+    {
+        var k = Rand.Range(-10, 11);
+        var p = new Vector3(0f, 3f, -0.05f + k / 100f);
+        var coin = GameObjPrefabGenerator.CreateGetMoney(GameObject, p);
+        if (i == 0)
+        {
+            var fx = GameParticleGenerator.Create(GameParticleGenerator.PtNo.CoinGet, Vector3.Zero);
+            if (fx is not null)
             {
-                slot.Transform.SetParent(Transform, false);
-                slot.Transform.LocalPosition = new Vector3(0f, PlayerOneScale.Y - 0.2f, p.Z);
-                slot.Transform.LocalScale = m_NowScale / 2f;
+                fx.Transform.SetParent(Transform, false);
+                fx.Transform.LocalPosition = p;
+                fx.Transform.LocalScale = m_NowScale * 1.2f;
             }
+        }
+        if (coin is not null)
+        {
+            var c = Rand.Range(-5, 6);
+            Tweener.MoveTo(coin, new Vector3(p.X, 1f, p.Z), 0.3f + c / 100f, Ease.Linear, isLocal: true).OnComplete(s_DestroyDroppedCoin).Recycle();
+        }
+        return p;
+    }
+
+    private void SlotSparkle(Vector3 p)
+    {
+        var slot = GameParticleGenerator.Create(GameParticleGenerator.PtNo.CoinGet, Vector3.Zero);
+        if (slot is not null)
+        {
+            slot.Transform.SetParent(Transform, false);
+            slot.Transform.LocalPosition = new Vector3(0f, PlayerOneScale.Y - 0.2f, p.Z);
+            slot.Transform.LocalScale = m_NowScale / 2f;
         }
     }
 }

@@ -101,6 +101,8 @@ public abstract class Component : EngineObject
 
     // Tasks (the engine's coroutines): they run while the owner's object is active, and stop with it.
     public GameTask StartTask(System.Collections.IEnumerator routine) => Engine.Current.Tasks.Start(this, routine);
+    /// <summary>Starts a task whose handle is not wanted: the engine reuses its record once it is over.</summary>
+    public void RunTask(System.Collections.IEnumerator routine) => Engine.Current.Tasks.StartUnheld(this, routine);
     public void StopTask(GameTask? task) { if (task is not null) Engine.Current.Tasks.Stop(task); }
     public void StopAllTasks() => Engine.Current.Tasks.StopAll(this);
 

@@ -20,7 +20,8 @@ public sealed class GameTask
         Top = routine;
     }
 
-    /// <summary>Set on the tasks behind delayed calls: no one holds them, so the scheduler reuses them.</summary>
+    /// <summary>Set on tasks no one holds (delayed calls, <see cref="Component.RunTask"/>): the scheduler reuses them.</summary>
+    internal bool Unheld;
     internal DelayedCall? Call;
 
     internal void Rearm(Component owner, IEnumerator routine)
@@ -65,6 +66,9 @@ public sealed class WaitForSeconds(float seconds)
 /// <summary>The routine of a delayed call (<see cref="Component.Invoke"/>): wait, then call once.</summary>
 internal sealed class DelayedCall : IEnumerator
 {
+    /// <summary>What a reused task holds while it waits to be handed out again.</summary>
+    public static readonly DelayedCall None = new();
+
     private readonly WaitForSeconds _wait = new(0f);
     private Action? _action;
     private int _state;

@@ -12,7 +12,8 @@ public sealed class TaskScheduler
     private readonly Engine _engine;
     private readonly List<GameTask> _tasks = new();
     private readonly List<GameTask> _added = new();
-    private readonly Stack<GameTask> _freeCalls = new();
+    private readonly Stack<GameTask> _freeTasks = new();
+    private readonly Stack<DelayedCall> _freeCalls = new();
     private bool _running;
 
     internal TaskScheduler(Engine engine) => _engine = engine;
@@ -24,28 +25,38 @@ public sealed class TaskScheduler
     /// <summary>A delayed call: a task like any other (so it runs in the same order), made from reused parts.</summary>
     internal void Invoke(Component owner, Action action, float delay)
     {
+        var call = _freeCalls.Count > 0 ? _freeCalls.Pop() : new DelayedCall();
+        call.Arm(action, delay);
+        StartUnheld(owner, call);
+    }
+
+    /// <summary>A task whose handle no one keeps, so its record is reused once it is over.</summary>
+    internal void StartUnheld(Component owner, IEnumerator routine)
+    {
         GameTask task;
-        if (_freeCalls.Count > 0)
+        if (_freeTasks.Count > 0)
         {
-            task = _freeCalls.Pop();
-            task.Call!.Arm(action, delay);
-            task.Rearm(owner, task.Call);
+            task = _freeTasks.Pop();
+            task.Rearm(owner, routine);
         }
-        else
-        {
-            var call = new DelayedCall();
-            call.Arm(action, delay);
-            task = new GameTask(owner, call) { Call = call };
-        }
+        else task = new GameTask(owner, routine) { Unheld = true };
+        task.Call = routine as DelayedCall;
         Run(task);
         if (!task.IsRunning) Free(task);
     }
 
     private void Free(GameTask task)
     {
-        if (task.Call is null) return;
-        task.Call.Clear();
-        _freeCalls.Push(task);
+        if (!task.Unheld) return;
+        if (task.Call is { } call)
+        {
+            call.Clear();
+            _freeCalls.Push(call);
+            task.Call = null;
+        }
+        task.Rearm(task.Owner, DelayedCall.None);
+        task.IsRunning = false;
+        _freeTasks.Push(task);
     }
 
     private GameTask Run(GameTask task)
