@@ -40,4 +40,29 @@ public sealed class AllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
     }
+    private sealed class Caller : Component
+    {
+        public int Calls;
+        private Action? _call;
+
+        protected internal override void Update()
+        {
+            _call ??= () => Calls++;
+            if (Time.FrameCount % 3 == 0) Invoke(_call, 0.1f);
+        }
+    }
+
+    [Fact]
+    public void Delayed_calls_allocate_nothing_once_their_records_are_reused()
+    {
+        using var host = new HeadlessHost();
+        var caller = new GameObject("caller").AddComponent<Caller>();
+        host.Step(60);
+        var calls = caller.Calls;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(40, caller.Calls - calls);
+        Assert.Equal(0, allocated);
+    }
 }

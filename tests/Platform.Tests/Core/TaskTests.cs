@@ -132,4 +132,41 @@ public sealed class TaskTests
         Assert.True(loadedFrame > 0);
         Assert.NotNull(GameObject.Find("extra"));
     }
+    [Fact]
+    public void Delayed_calls_and_unheld_tasks_reuse_their_records_without_losing_or_reviving_a_call()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var a = NewRunner();
+        var b = NewRunner();
+        var log = a.Log;
+        a.Invoke(() => log.Add("a1"), 0.15f);
+        b.Invoke(() => log.Add("b-gone"), 0.25f);
+        a.Invoke(() => log.Add("a2"), 0.35f);
+        IEnumerator Inner()
+        {
+            yield return null;
+            log.Add("inner");
+        }
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            log.Add("outer");
+        }
+        a.RunTask(Outer());
+        EngineObject.Destroy(b.GameObject);
+        host.Step(5);
+        Assert.Equal(["inner", "outer", "a1", "a2"], log);
+
+        // The records of the finished and the stopped ones are handed out again.
+        log.Clear();
+        var c = NewRunner();
+        for (var i = 0; i < 3; i++)
+        {
+            var n = i;
+            c.Invoke(() => log.Add("c" + n), 0.05f + 0.1f * i);
+        }
+        a.RunTask(Outer());
+        host.Step(5);
+        Assert.Equal(["c0", "inner", "outer", "c1", "c2"], log);
+    }
 }

@@ -216,4 +216,32 @@ public sealed class GraphicMeshTests
         kit.Ui.PrepareDraw();
         Assert.Equal(version + 1, text.MeshVersion);
     }
+    [Fact]
+    public void Text_set_from_characters_lays_out_as_its_string_rebuilds_only_on_a_change_and_reads_back()
+    {
+        using var kit = new UiTestKit();
+        var text = DefaultControls.CreateText("Text", kit.Root, "12", 40, null, TextAnchor.UpperLeft);
+        var twin = DefaultControls.CreateText("Twin", kit.Root, "+ 345 <color=red>x</color>", 40, null, TextAnchor.UpperLeft);
+        kit.Host.Step();
+        kit.Ui.PrepareDraw();
+        var version = text.MeshVersion;
+        text.SetContent("12".AsSpan());
+        kit.Host.Step();
+        kit.Ui.PrepareDraw();
+        Assert.Equal(version, text.MeshVersion);
+
+        var chars = "+ 345 <color=red>x</color>?".ToCharArray();
+        text.SetContent(chars.AsSpan(0, chars.Length - 1));
+        chars[2] = '9';
+        kit.Host.Step();
+        Assert.Equal(Stream(twin).Select(v => (v.Position, v.Color)), Stream(text).Select(v => (v.Position, v.Color)));
+        Assert.Equal(twin.PreferredWidth, text.PreferredWidth);
+        Assert.Equal("+ 345 <color=red>x</color>", text.Content);
+
+        text.SetContent("7".AsSpan());
+        Assert.Equal("7", text.Content);
+        text.Content = "8";
+        Assert.Equal("8", text.Content);
+        Assert.Equal(6, Stream(text).Count);
+    }
 }
