@@ -36,6 +36,8 @@ public static class GamePools
         Prewarm(GameObjPrefabGenerator.GetGetMoneyPrefab(), 48);
         Prewarm(GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp), 12);
         Prewarm(GameObjPrefabGenerator.GetFieldMoneyPrefab(), 16);
+        // The coins falling into the slots fly on recyclable tweens: a shower of pickups wants many at once.
+        Engine.Current.Tweens.Reserve(96);
     }
 
     /// <summary>Boxes kept ready once the field is built: for the boxes opening at once and those lost down holes.</summary>

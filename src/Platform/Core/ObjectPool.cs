@@ -44,7 +44,13 @@ public sealed class ObjectPool : Component
         var scene = engine.Scenes.NewObjectScene;
         if (!IsOpen || scene is null) return EngineObject.Instantiate(template);
         var e = EntryFor(template);
-        if (e.Free.Count == 0) return Adopt(e, EngineObject.Instantiate(template));
+        if (e.Free.Count == 0)
+        {
+            var made = Adopt(e, EngineObject.Instantiate(template));
+            // It comes back here when destroyed: give it the room a copy made ahead has.
+            if (e.Poolable) PrewarmTree(made);
+            return made;
+        }
         var go = e.Free.Dequeue();
         engine.HoldLifecycle();
         try

@@ -18,6 +18,12 @@ public sealed class TweenManager
     /// <summary>A tween in its new state: a finished recyclable one when there is one.</summary>
     internal Tween Make() => _free.Count > 0 ? _free.Pop() : new Tween();
 
+    /// <summary>Makes spare tweens now, up to <paramref name="count"/>, so that a burst of recyclable ones later makes none.</summary>
+    public void Reserve(int count)
+    {
+        for (var n = Math.Min(count, MaxFree) - _free.Count; n > 0; n--) _free.Push(new Tween());
+    }
+
     /// <summary>Finished tweens kept for reuse.</summary>
     public int FreeCount => _free.Count;
 
