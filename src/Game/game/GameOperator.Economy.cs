@@ -173,7 +173,7 @@ public sealed partial class GameOperator
 
         if (m_Texts.Count > (int)TextNo.Money && m_Texts[(int)TextNo.Money] is { } text)
         {
-            var start = ReadNumber(text.Content);
+            var start = ReadNumber(text.ContentSpan);
             var counter = text.GameObject.GetComponent<CmnTextTargetValueCountUD>() ?? text.GameObject.AddComponent<CmnTextTargetValueCountUD>();
             counter.SetTextCountUpDown(start, start < num ? MoneyCountStep : -MoneyCountStep, num);
         }
@@ -186,7 +186,7 @@ public sealed partial class GameOperator
         if (m_Texts.Count > (int)TextNo.Items && m_Texts[(int)TextNo.Items] is { } text)
         {
             var counter = text.GameObject.GetComponent<CmnTextCountUpDown>() ?? text.GameObject.AddComponent<CmnTextCountUpDown>();
-            counter.SetTextCountUpDown(ItemsCountTime, ReadNumber(text.Content), num);
+            counter.SetTextCountUpDown(ItemsCountTime, ReadNumber(text.ContentSpan), num);
         }
         if (m_TotalPriceUIBack is not null && m_TotalPriceUIBack) Pulse(m_TotalPriceUIBack, ItemsBaseScale, ItemsPulseHalfTime);
     }
@@ -207,7 +207,7 @@ public sealed partial class GameOperator
     }
 
     /// <summary>A counter text's shown number; 0 when it shows none.</summary>
-    private static int ReadNumber(string? content)
+    private static int ReadNumber(ReadOnlySpan<char> content)
         => int.TryParse(content, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     // ---- size-up banner and gauge -------------------------------------------------------------------
