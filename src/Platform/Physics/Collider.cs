@@ -32,6 +32,9 @@ public abstract class Collider : Component
     [NonCloned] internal Vector3 FittedScale;
     [NonCloned] internal List<ShapeContact>? Contacts;
 
+    /// <summary>Contacts a collider's list has room for at first: a coin in a heap touches several at once.</summary>
+    internal const int ContactRoom = 8;
+
     /// <summary>A trigger volume records overlaps and reports them; nothing bounces off it.</summary>
     public bool IsTrigger
     {
@@ -86,7 +89,7 @@ public abstract class Collider : Component
     protected internal override void Prewarm()
     {
         // (not its shape: a shape takes its id from Jitter when made, and ids order the contacts)
-        Contacts ??= new List<ShapeContact>(4);
+        Contacts ??= new List<ShapeContact>(ContactRoom);
     }
 
     // Leaving the world cleared the registration; the shape stays to be refitted on the next attach.

@@ -88,8 +88,8 @@ public sealed partial class PhysicsWorld
         var contact = oslot!;
         contact.Count++;
         sc.Object = contact;
-        (a.Contacts ??= new List<ShapeContact>(4)).Add(sc);
-        (b.Contacts ??= new List<ShapeContact>(4)).Add(sc);
+        (a.Contacts ??= new List<ShapeContact>(Collider.ContactRoom)).Add(sc);
+        (b.Contacts ??= new List<ShapeContact>(Collider.ContactRoom)).Add(sc);
         if (trigger)
         {
             sc.TriggerIndex = _triggerContacts.Count;

@@ -64,7 +64,7 @@ public sealed partial class PhysicsWorld
             c.Owner = null;
         }
         c.Attached = true;
-        c.Contacts ??= new List<ShapeContact>(4);
+        c.Contacts ??= new List<ShapeContact>(Collider.ContactRoom);
         c.NeedsRefit = false;
         c.ChainStamp = ChainStamp(c);
         // Jitter does not test pairs of sleeping bodies: wake whatever the new shape may touch.
