@@ -199,6 +199,12 @@ public static class GameObjPrefabGenerator
     {
         while (s_FieldInteriors.Count <= idx) s_FieldInteriors.Add(null);
         if (s_FieldInteriors[idx] is { } known && ReferenceEquals(known.Data, data)) return known;
+        return RegisterFieldInterior(data, idx);
+    }
+
+    // Apart from the lookup above: the template's closure would otherwise be made on every call.
+    private static FieldInteriorEntry RegisterFieldInterior(InteriorData data, int idx)
+    {
         var name = "Interior_" + data.m_Name;
         var path = FieldInteriorPrefabFolder + idx.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + data.m_Name;
         var res = Engine.Current.Resources;

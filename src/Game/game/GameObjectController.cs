@@ -29,7 +29,6 @@ public sealed class GameObjectController : Component
     public bool m_IsColliderEnable;
 
     [NonCloned] public Rigidbody? m_Rigidbody;
-    [NonCloned] private Action? m_PickupColliderOn;
 
     public void SetPrice(int num)
     {
@@ -144,11 +143,10 @@ public sealed class GameObjectController : Component
     public void SetMoveColliderFromBox(float onTime)
     {
         FieldPhysics.SetPickupCollider(GameObject, false);
-        m_PickupColliderOn ??= PickupColliderOn;
-        Invoke(m_PickupColliderOn, onTime);
+        Invoke(s_PickupColliderOn, onTime);
     }
 
-    private void PickupColliderOn() => FieldPhysics.SetPickupCollider(GameObject, true);
+    private static readonly Action<Component> s_PickupColliderOn = static c => FieldPhysics.SetPickupCollider(c.GameObject, true);
 
     /// <summary>Turns, in degrees about the up axis, of the first ten coins a breaking ATM throws; later coins fly at random.</summary>
     public static readonly int[] CreateCoinAngles = { 90, 270, 180, 135, 225, 110, 200, 155, 245, 260 };

@@ -108,6 +108,9 @@ public abstract class Component : EngineObject
 
     /// <summary>Calls a method after a delay, like a one-shot timer. The callback dies with the component.</summary>
     public void Invoke(Action action, float delaySeconds) => Engine.Current.Tasks.Invoke(this, action, delaySeconds);
+
+    /// <summary>As <see cref="Invoke(Action, float)"/>, handing the component to the callback, so a static one needs no closure.</summary>
+    public void Invoke(Action<Component> action, float delaySeconds) => Engine.Current.Tasks.Invoke(this, action, delaySeconds);
 }
 
 [Flags]

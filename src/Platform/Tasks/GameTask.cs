@@ -73,9 +73,20 @@ internal sealed class DelayedCall : IEnumerator
     private Action? _action;
     private int _state;
 
+    private Action<Component>? _ownerAction;
+    private Component? _owner;
+
     public void Arm(Action action, float delay)
     {
         _action = action;
+        _wait.Seconds = delay;
+        _state = 0;
+    }
+
+    public void Arm(Action<Component> action, Component owner, float delay)
+    {
+        _ownerAction = action;
+        _owner = owner;
         _wait.Seconds = delay;
         _state = 0;
     }
@@ -92,8 +103,11 @@ internal sealed class DelayedCall : IEnumerator
             case 1:
                 _state = 2;
                 var action = _action;
-                _action = null;
-                action!();
+                var ownerAction = _ownerAction;
+                var owner = _owner;
+                Clear();
+                if (ownerAction is not null) ownerAction(owner!);
+                else action!();
                 return false;
             default:
                 return false;
@@ -102,7 +116,12 @@ internal sealed class DelayedCall : IEnumerator
 
     public void Reset() => _state = 0;
 
-    public void Clear() => _action = null;
+    public void Clear()
+    {
+        _action = null;
+        _ownerAction = null;
+        _owner = null;
+    }
 }
 
 /// <summary>Wait while the condition holds (checked once a frame).</summary>

@@ -30,6 +30,13 @@ public sealed class TaskScheduler
         StartUnheld(owner, call);
     }
 
+    internal void Invoke(Component owner, Action<Component> action, float delay)
+    {
+        var call = _freeCalls.Count > 0 ? _freeCalls.Pop() : new DelayedCall();
+        call.Arm(action, owner, delay);
+        StartUnheld(owner, call);
+    }
+
     /// <summary>A task whose handle no one keeps, so its record is reused once it is over.</summary>
     internal void StartUnheld(Component owner, IEnumerator routine)
     {
