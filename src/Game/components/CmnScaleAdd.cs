@@ -16,6 +16,9 @@ public sealed class CmnScaleAdd : Component
     public Vector3 m_AddScale;
     public Vector3 m_EndScale;
 
+    /// <summary>Stays on the object when done, to be set again (the counters' pulses come with every pickup).</summary>
+    public bool m_StayWhenDone;
+
     public void SetScaleAdd(float time, Vector3 endScale, float delayTime = 0f, float startScale = 0f)
     {
         m_StartScale = startScale > 0f ? new Vector3(startScale) : Transform.LocalScale;
@@ -51,7 +54,7 @@ public sealed class CmnScaleAdd : Component
                 else
                 {
                     Transform.LocalScale = m_EndScale;
-                    Destroy(this);
+                    if (!m_StayWhenDone) Destroy(this);
                     m_Proc = Proc.End;
                 }
                 break;

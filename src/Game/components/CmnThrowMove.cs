@@ -26,19 +26,19 @@ public sealed class CmnThrowMove : Component
     public void SetParam_2(Vector3 endPos, float flightTime, float speedRate)
     {
         Begin();
-        StartTask(Move(Transform.Position, endPos, flightTime, speedRate));
+        RunTask(Move(Transform.Position, endPos, flightTime, speedRate));
     }
 
     public void SetMoveSin(Vector3 endPos, float time, float height)
     {
         Begin();
-        StartTask(MoveSin(Transform.Position, endPos, time, height, 1f));
+        RunTask(MoveSin(Transform.Position, endPos, time, height, 1f));
     }
 
     public void SetMoveSinHalf(Vector3 endPos, float time, float height)
     {
         Begin();
-        StartTask(MoveSin(Transform.Position, endPos, time, height, 0.5f));
+        RunTask(MoveSin(Transform.Position, endPos, time, height, 0.5f));
     }
 
     private void Begin()

@@ -214,7 +214,7 @@ public sealed class GameObjectController : Component
         if (m_Price == 0)
         {
             m_BreakerForward = breakerForward;
-            StartTask(BoxOpenProc());
+            RunTask(BoxOpenProc());
             m_IsDestroy = true;
             return true;
         }
@@ -366,7 +366,7 @@ public sealed class GameObjectController : Component
         GameObject.AddComponent<CmnScaleAdd>().SetScaleAdd(0.4f, s * g, CartThrowTime, s.X * 0.8f);
 
         m_IsDestroy = true;
-        StartTask(InteriorLandingProc(totalInteriorPrice));
+        RunTask(InteriorLandingProc(totalInteriorPrice));
     }
 
     /// <summary>Stops a component now and removes it at the end of the frame.</summary>

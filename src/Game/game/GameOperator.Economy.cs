@@ -198,12 +198,25 @@ public sealed partial class GameOperator
     {
         var adds = s_PulseAdds;
         go.GetComponents(adds);
-        for (var i = 0; i < adds.Count; i++) EngineObject.DestroyImmediate(adds[i]);
-        adds.Clear();
+        var rearm = adds.Count == 2 && adds[0].m_StayWhenDone && adds[1].m_StayWhenDone;
         go.Transform.LocalScale = new Vector3(scale);
         var big = scale * CounterPulse;
-        go.AddComponent<CmnScaleAdd>().SetScaleAdd(half, new Vector3(big), 0f, 0f);
-        go.AddComponent<CmnScaleAdd>().SetScaleAdd(half, new Vector3(scale), half, big);
+        if (rearm)
+        {
+            // The two scale changes of the last pulse start over, as two new ones would.
+            adds[0].SetScaleAdd(half, new Vector3(big), 0f, 0f);
+            adds[1].SetScaleAdd(half, new Vector3(scale), half, big);
+            adds.Clear();
+            return;
+        }
+        for (var i = 0; i < adds.Count; i++) EngineObject.DestroyImmediate(adds[i]);
+        adds.Clear();
+        var grow = go.AddComponent<CmnScaleAdd>();
+        grow.m_StayWhenDone = true;
+        grow.SetScaleAdd(half, new Vector3(big), 0f, 0f);
+        var shrink = go.AddComponent<CmnScaleAdd>();
+        shrink.m_StayWhenDone = true;
+        shrink.SetScaleAdd(half, new Vector3(scale), half, big);
     }
 
     /// <summary>A counter text's shown number; 0 when it shows none.</summary>

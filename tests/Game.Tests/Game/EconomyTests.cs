@@ -138,6 +138,35 @@ public sealed class EconomyTests : IDisposable
     }
 
     [Fact]
+    public void Each_money_pulse_scales_frame_by_frame_as_two_new_scale_changes_do_whether_the_last_one_ended_or_not()
+    {
+        // The bubble keeps its two scale changes and sets them again; a twin gets two new ones each time.
+        var twin = new GameObject("twin");
+        void PulseTwin()
+        {
+            foreach (var old in twin.GetComponents<CmnScaleAdd>()) EngineObject.DestroyImmediate(old);
+            twin.Transform.LocalScale = Vector3.One;
+            var big = GameOperator.CounterPulse;
+            twin.AddComponent<CmnScaleAdd>().SetScaleAdd(GameOperator.MoneyPulseHalfTime, new Vector3(big), 0f, 0f);
+            twin.AddComponent<CmnScaleAdd>().SetScaleAdd(GameOperator.MoneyPulseHalfTime, Vector3.One, GameOperator.MoneyPulseHalfTime, big);
+        }
+        var bubble = _op.m_MoneyUIBack!.Transform;
+        foreach (var gap in new[] { 40, 7, 40 })
+        {
+            _op.SetMoneyText(100, 0);
+            PulseTwin();
+            Assert.Equal(twin.Transform.LocalScale, bubble.LocalScale);
+            for (var i = 0; i < gap; i++)
+            {
+                _h.Host.Step();
+                Assert.Equal(twin.Transform.LocalScale, bubble.LocalScale);
+            }
+        }
+        Assert.Equal(2, _op.m_MoneyUIBack.GetComponents<CmnScaleAdd>().Length);
+        Assert.Equal(1f, bubble.LocalScale.X);
+    }
+
+    [Fact]
     public void The_item_counter_counts_in_half_a_second_and_pulses_around_its_larger_size()
     {
         var text = _h.TextOf(_op, GameOperator.TextNo.Items);
