@@ -17,6 +17,9 @@ public abstract class CmnTextCounterBase : Component
     public string m_BackAddText = string.Empty;
     public float m_AddNum;
     private bool m_IsFinishing;
+
+    /// <summary>Stays on the text when done, to count again (the run's money and items counters count at every pickup).</summary>
+    public bool m_StayWhenDone;
     // One buffer for every counter: a write hands its characters to the text at once.
     private static char[] s_Chars = new char[64];
 
@@ -48,7 +51,7 @@ public abstract class CmnTextCounterBase : Component
         if (!m_IsFinishing) return;
         m_IsFinishing = false;
         Write(m_EndNum);
-        Destroy(this);
+        if (!m_StayWhenDone) Destroy(this);
     }
 
     protected void Write(float value)

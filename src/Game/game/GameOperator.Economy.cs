@@ -175,6 +175,7 @@ public sealed partial class GameOperator
         {
             var start = ReadNumber(text.ContentSpan);
             var counter = text.GameObject.GetComponent<CmnTextTargetValueCountUD>() ?? text.GameObject.AddComponent<CmnTextTargetValueCountUD>();
+            counter.m_StayWhenDone = true;
             counter.SetTextCountUpDown(start, start < num ? MoneyCountStep : -MoneyCountStep, num);
         }
         Pulse(m_MoneyUIBack, 1f, MoneyPulseHalfTime);
@@ -186,6 +187,7 @@ public sealed partial class GameOperator
         if (m_Texts.Count > (int)TextNo.Items && m_Texts[(int)TextNo.Items] is { } text)
         {
             var counter = text.GameObject.GetComponent<CmnTextCountUpDown>() ?? text.GameObject.AddComponent<CmnTextCountUpDown>();
+            counter.m_StayWhenDone = true;
             counter.SetTextCountUpDown(ItemsCountTime, ReadNumber(text.ContentSpan), num);
         }
         if (m_TotalPriceUIBack is not null && m_TotalPriceUIBack) Pulse(m_TotalPriceUIBack, ItemsBaseScale, ItemsPulseHalfTime);

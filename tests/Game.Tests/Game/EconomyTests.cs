@@ -167,6 +167,29 @@ public sealed class EconomyTests : IDisposable
     }
 
     [Fact]
+    public void The_money_counter_stays_on_its_text_and_counts_each_time_as_a_new_one_would()
+    {
+        var text = _h.TextOf(_op, GameOperator.TextNo.Money);
+        var twin = DefaultControls.CreateText("twin", text.Transform.Parent!, "", 40);
+        text.Content = twin.Content = "0";
+        foreach (var (to, frames) in new[] { (300, 90), (120, 90), (900, 4), (50, 90) })
+        {
+            var start = int.Parse(twin.Content, System.Globalization.CultureInfo.InvariantCulture);
+            _op.SetMoneyText(to, 0);
+            var fresh = twin.GameObject.GetComponent<CmnTextTargetValueCountUD>() ?? twin.GameObject.AddComponent<CmnTextTargetValueCountUD>();
+            fresh.SetTextCountUpDown(start, start < to ? GameOperator.MoneyCountStep : -GameOperator.MoneyCountStep, to);
+            for (var i = 0; i < frames; i++)
+            {
+                _h.Host.Step();
+                Assert.Equal(twin.Content, text.Content);
+            }
+        }
+        Assert.Null(twin.GameObject.GetComponent<CmnTextTargetValueCountUD>());
+        Assert.NotNull(text.GameObject.GetComponent<CmnTextTargetValueCountUD>());
+        Assert.Equal("50", text.Content);
+    }
+
+    [Fact]
     public void The_item_counter_counts_in_half_a_second_and_pulses_around_its_larger_size()
     {
         var text = _h.TextOf(_op, GameOperator.TextNo.Items);
