@@ -32,13 +32,77 @@ public sealed class CmnThrowMove : Component
     public void SetMoveSin(Vector3 endPos, float time, float height)
     {
         Begin();
-        RunTask(MoveSin(Transform.Position, endPos, time, height, 1f));
+        RunTask(SinMove(Transform.Position, endPos, time, height, 1f));
     }
 
     public void SetMoveSinHalf(Vector3 endPos, float time, float height)
     {
         Begin();
-        RunTask(MoveSin(Transform.Position, endPos, time, height, 0.5f));
+        RunTask(SinMove(Transform.Position, endPos, time, height, 0.5f));
+    }
+
+    // Every piece out of a box flies a sine hump: the routine is kept for the next one, unless a flight
+    // is still on (a second throw before the first ends flies beside it, as it always did).
+    [NonCloned] private SinFlight? m_Flight;
+
+    private SinFlight SinMove(Vector3 s, Vector3 e, float time, float height, float turns)
+    {
+        var flight = m_Flight is { Busy: false } idle ? idle : new SinFlight(this);
+        m_Flight ??= flight;
+        flight.Arm(s, e, time, height, turns);
+        return flight;
+    }
+
+    // A pooled copy comes back with its tasks stopped, so a flight cut short is free again.
+    protected override void ResetForReuse() => m_Flight = null;
+
+    /// <summary>
+    /// A sine flight: half-turns 1 is a hump back to the start height; 0.5 rises to the
+    /// height at the end. Kept as a routine object so that the next flight reuses it.
+    /// </summary>
+    private sealed class SinFlight(CmnThrowMove owner) : IEnumerator
+    {
+        private Vector3 m_Start;
+        private Vector3 m_End;
+        private float m_Duration;
+        private float m_Height;
+        private float m_Turns;
+        private float m_T;
+        private bool m_Resumed;
+
+        public bool Busy { get; private set; }
+
+        public void Arm(Vector3 s, Vector3 e, float time, float height, float turns)
+        {
+            m_Start = s;
+            m_End = e;
+            m_Duration = time;
+            m_Height = height;
+            m_Turns = turns;
+            m_T = 0f;
+            m_Resumed = false;
+            Busy = true;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (m_Resumed) m_T += Time.DeltaTime;
+            m_Resumed = true;
+            if (m_T < m_Duration)
+            {
+                var k = m_T / m_Duration;
+                owner.Place(new Vector3(m_Start.X + (m_End.X - m_Start.X) * k, m_Start.Y + MathF.Sin(m_Turns * MathF.PI * k) * m_Height, m_Start.Z + (m_End.Z - m_Start.Z) * k));
+                return true;
+            }
+            owner.Place(m_End);
+            owner.m_IsEnd = true;
+            Busy = false;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private void Begin()
@@ -59,21 +123,6 @@ public sealed class CmnThrowMove : Component
             Place(new Vector3(s.X + (e.X - s.X) * k, s.Y + v * t + 0.5f * g * t * t, s.Z + (e.Z - s.Z) * k));
             yield return null;
             t += Time.DeltaTime * speedRate;
-        }
-        Place(e);
-        m_IsEnd = true;
-    }
-
-    /// <summary><paramref name="turns"/> 1 is a hump back to the start height; 0.5 rises to the height at the end.</summary>
-    private IEnumerator MoveSin(Vector3 s, Vector3 e, float time, float height, float turns)
-    {
-        var t = 0f;
-        while (t < time)
-        {
-            var k = t / time;
-            Place(new Vector3(s.X + (e.X - s.X) * k, s.Y + MathF.Sin(turns * MathF.PI * k) * height, s.Z + (e.Z - s.Z) * k));
-            yield return null;
-            t += Time.DeltaTime;
         }
         Place(e);
         m_IsEnd = true;
