@@ -165,7 +165,8 @@ internal static class Program
         }
         run.FieldObjects = op.m_ObjectList.Count;
 
-        var times = new List<double>(4000);
+        // Room for a long fuzzed run (pauses stretch it), so the frame times do not grow during the steady frames.
+        var times = new List<double>(1 << 14);
         long steadyBytes = 0;
         var gen0 = GC.CollectionCount(0);
         var gen1 = GC.CollectionCount(1);
