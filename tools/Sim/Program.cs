@@ -68,6 +68,7 @@ internal static class Program
         try
         {
             driver.Boot();
+            using (var self = Process.GetCurrentProcess()) summary.StartToTitleMs = Math.Round((DateTime.Now - self.StartTime).TotalMilliseconds);
             for (var i = 0; i < runs; i++)
             {
                 var run = PlayRun(driver, i + 1, random ? null : new TouchBot(driver), random ? fuzz : null, sampler);
@@ -256,7 +257,13 @@ internal static class Program
     /// </summary>
     private static void ObservePhysics(Engine engine, RunReport run)
     {
-        run.PhysicsWorstStepAfterWarmUpMs = Math.Max(run.PhysicsWorstStepAfterWarmUpMs, engine.Physics.LastStepMilliseconds);
+        var ms = engine.Physics.LastStepMilliseconds;
+        if (ms > run.PhysicsWorstStepAfterWarmUpMs)
+        {
+            run.PhysicsWorstStepAfterWarmUpMs = ms;
+            run.PhysicsWorstStepJitMs = Round(engine.Physics.LastStepJitMilliseconds);
+            run.PhysicsWorstStepJitAllThreadsMs = Round(engine.Physics.LastStepJitAllThreadsMilliseconds);
+        }
         run.PhysicsWorstStepWithCallbacksMs = Math.Max(run.PhysicsWorstStepWithCallbacksMs, engine.Physics.LastWholeStepMilliseconds);
     }
 

@@ -21,6 +21,10 @@ internal sealed class RunReport
     public double PhysicsWorstStepWithCallbacksMs { get; set; }
     public double PhysicsWorstStepAfterWarmUpMs { get; set; }
     public double PhysicsWorstCountdownStepMs { get; set; }
+
+    /// <summary>Of the worst step: the time spent compiling code on the stepping thread, and on all threads.</summary>
+    public double PhysicsWorstStepJitMs { get; set; }
+    public double PhysicsWorstStepJitAllThreadsMs { get; set; }
     public long BytesPerFrame { get; set; }
     public int Gen0 { get; set; }
     public int Gen1 { get; set; }
