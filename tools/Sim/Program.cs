@@ -241,7 +241,18 @@ internal static class Program
         run.PlayerRank = AppCommon.GetPlayerRank() + 1;
         if (bot is not null && run.Failure is null) run.SaveCheck = SaveCheck.Check();
         run.ObjectsAtTitleAfter = CountObjects(engine);
-        using (var p = Process.GetCurrentProcess()) run.PeakWorkingSetMb = p.PeakWorkingSet64 / (1024 * 1024);
+        using (var p = Process.GetCurrentProcess())
+        {
+            run.PeakWorkingSetMb = p.PeakWorkingSet64 / (1024 * 1024);
+            run.WorkingSetMb = p.WorkingSet64 / (1024 * 1024);
+            run.PrivateMb = p.PrivateMemorySize64 / (1024 * 1024);
+        }
+        // The loading screen's full compacting collection before this run: what the last run left behind.
+        var full = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        run.HeapAfterFullCollectionMb = Round(full.HeapSizeBytes / (1024.0 * 1024.0));
+        run.FragmentedAfterFullCollectionMb = Round(full.FragmentedBytes / (1024.0 * 1024.0));
+        run.GcCommittedMb = Round(GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
+        run.CompiledMethods = System.Runtime.JitInfo.GetCompiledMethodCount();
 
         run.Exceptions = engine.ErrorCount - errorsBefore;
         if (run.Exceptions > 0 && engine.LastError is { } e) run.Warnings.Add(e.GetType().Name + ": " + e.Message);
