@@ -68,6 +68,7 @@ internal static class Program
         try
         {
             driver.Boot();
+            using (var self = Process.GetCurrentProcess()) summary.StartToTitleMs = Math.Round((DateTime.Now - self.StartTime).TotalMilliseconds);
             for (var i = 0; i < runs; i++)
             {
                 var run = PlayRun(driver, i + 1, random ? null : new TouchBot(driver), random ? fuzz : null, sampler);
@@ -246,7 +247,18 @@ internal static class Program
         run.PlayerRank = AppCommon.GetPlayerRank() + 1;
         if (bot is not null && run.Failure is null) run.SaveCheck = SaveCheck.Check();
         run.ObjectsAtTitleAfter = CountObjects(engine);
-        using (var p = Process.GetCurrentProcess()) run.PeakWorkingSetMb = p.PeakWorkingSet64 / (1024 * 1024);
+        using (var p = Process.GetCurrentProcess())
+        {
+            run.PeakWorkingSetMb = p.PeakWorkingSet64 / (1024 * 1024);
+            run.WorkingSetMb = p.WorkingSet64 / (1024 * 1024);
+            run.PrivateMb = p.PrivateMemorySize64 / (1024 * 1024);
+        }
+        // The loading screen's full compacting collection before this run: what the last run left behind.
+        var full = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        run.HeapAfterFullCollectionMb = Round(full.HeapSizeBytes / (1024.0 * 1024.0));
+        run.FragmentedAfterFullCollectionMb = Round(full.FragmentedBytes / (1024.0 * 1024.0));
+        run.GcCommittedMb = Round(GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
+        run.CompiledMethods = System.Runtime.JitInfo.GetCompiledMethodCount();
 
         run.Exceptions = engine.ErrorCount - errorsBefore;
         if (run.Exceptions > 0 && engine.LastError is { } e) run.Warnings.Add(e.GetType().Name + ": " + e.Message);
@@ -262,7 +274,13 @@ internal static class Program
     /// </summary>
     private static void ObservePhysics(Engine engine, RunReport run)
     {
-        run.PhysicsWorstStepAfterWarmUpMs = Math.Max(run.PhysicsWorstStepAfterWarmUpMs, engine.Physics.LastStepMilliseconds);
+        var ms = engine.Physics.LastStepMilliseconds;
+        if (ms > run.PhysicsWorstStepAfterWarmUpMs)
+        {
+            run.PhysicsWorstStepAfterWarmUpMs = ms;
+            run.PhysicsWorstStepJitMs = Round(engine.Physics.LastStepJitMilliseconds);
+            run.PhysicsWorstStepJitAllThreadsMs = Round(engine.Physics.LastStepJitAllThreadsMilliseconds);
+        }
         run.PhysicsWorstStepWithCallbacksMs = Math.Max(run.PhysicsWorstStepWithCallbacksMs, engine.Physics.LastWholeStepMilliseconds);
     }
 

@@ -21,11 +21,25 @@ internal sealed class RunReport
     public double PhysicsWorstStepWithCallbacksMs { get; set; }
     public double PhysicsWorstStepAfterWarmUpMs { get; set; }
     public double PhysicsWorstCountdownStepMs { get; set; }
+
+    /// <summary>Of the worst step: the time spent compiling code on the stepping thread, and on all threads.</summary>
+    public double PhysicsWorstStepJitMs { get; set; }
+    public double PhysicsWorstStepJitAllThreadsMs { get; set; }
     public long BytesPerFrame { get; set; }
     public int Gen0 { get; set; }
     public int Gen1 { get; set; }
     public int Gen2 { get; set; }
     public long PeakWorkingSetMb { get; set; }
+
+    /// <summary>Memory at the title after the run: the process's working set and private bytes, the managed
+    /// heap after the loading screen's full collection (and how much of it was holes), what the GC has
+    /// committed, and the methods compiled since the start.</summary>
+    public long WorkingSetMb { get; set; }
+    public long PrivateMb { get; set; }
+    public double HeapAfterFullCollectionMb { get; set; }
+    public double FragmentedAfterFullCollectionMb { get; set; }
+    public double GcCommittedMb { get; set; }
+    public long CompiledMethods { get; set; }
     public int ObjectsAtTitleBefore { get; set; }
     public int ObjectsAtTitleAfter { get; set; }
     public string? SaveCheck { get; set; }

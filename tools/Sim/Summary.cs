@@ -22,6 +22,9 @@ internal sealed class Summary
     public int RunsWithGen2 { get; set; }
     public double PhysicsWorstStepAfterWarmUpMs { get; set; }
     public string? PhysicsWarmUp { get; set; }
+
+    /// <summary>From the process's start to the title being up (the physics warm-up included), as a start-up figure.</summary>
+    public double StartToTitleMs { get; set; }
     public long PeakWorkingSetMbRun10 { get; set; }
     public long PeakWorkingSetMbLast { get; set; }
     public int ReplayMismatches { get; set; }

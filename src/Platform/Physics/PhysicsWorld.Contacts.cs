@@ -119,6 +119,9 @@ public sealed partial class PhysicsWorld
         {
             _events.Add(new PhysicsEvent(sc.Trigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit, oc));
             _objectContacts.Remove(oc.Key);
+            // A pooled contact must hold nothing: its key alone would keep both objects' whole trees
+            // (and through a piggy, a finished run's field and operator) alive until it is reused.
+            oc.Key = default;
             oc.ObjA = oc.ObjB = null!;
             oc.ExtraA = oc.ExtraB = null;
             oc.RepA = oc.RepB = null!;
@@ -198,6 +201,9 @@ public sealed partial class PhysicsWorld
         finally
         {
             _events.Clear();
+            // Nor may the reused collision keep the last other side alive.
+            _collision.Collider = null!;
+            _collision.GameObject = null!;
         }
     }
 

@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
         _step++;
         var marks = _stepMarks;
         var bytes = CountBytes ? _stepBytes : null;
+        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var jitAll = System.Runtime.JitInfo.GetCompilationTime();
         marks[0] = Stopwatch.GetTimestamp();
         var b0 = bytes is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         SyncBodiesIn(dt);
@@ -35,6 +37,8 @@ public sealed partial class PhysicsWorld
         ReadRecords();
         ConfirmTriggers();
         marks[4] = Stopwatch.GetTimestamp();
+        LastStepJitMilliseconds = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds;
+        LastStepJitAllThreadsMilliseconds = (System.Runtime.JitInfo.GetCompilationTime() - jitAll).TotalMilliseconds;
         var b4 = bytes is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
         Dispatch();
         marks[5] = Stopwatch.GetTimestamp();

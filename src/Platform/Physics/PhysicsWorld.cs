@@ -138,12 +138,21 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>How long the last step took as a whole (bodies in and out, Jitter, contact callbacks), in milliseconds.</summary>
     public double LastWholeStepMilliseconds => Ms(_stepMarks[0], _stepMarks[5]);
 
+    /// <summary>
+    /// Time the runtime spent compiling code during the last step (without its callbacks), on the stepping
+    /// thread: a slow step with a large share here waited for the JIT, not for the physics.
+    /// </summary>
+    public double LastStepJitMilliseconds { get; private set; }
+
+    /// <summary>As <see cref="LastStepJitMilliseconds"/>, on every thread (the runtime re-optimises busy code in the background).</summary>
+    public double LastStepJitAllThreadsMilliseconds { get; private set; }
+
     /// <summary>The last step's parts and Jitter's own phases, for tracing tools (allocates).</summary>
     public string DescribeLastStep()
     {
         var m = _stepMarks;
         var sb = new System.Text.StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"in={Ms(m[0], m[1]):0.000} jitter={Ms(m[1], m[2]):0.000} out={Ms(m[2], m[3]):0.000} contacts={Ms(m[3], m[4]):0.000} calls={Ms(m[4], m[5]):0.000} |");
+        sb.Append(CultureInfo.InvariantCulture, $"in={Ms(m[0], m[1]):0.000} jitter={Ms(m[1], m[2]):0.000} out={Ms(m[2], m[3]):0.000} contacts={Ms(m[3], m[4]):0.000} calls={Ms(m[4], m[5]):0.000} jit={LastStepJitMilliseconds:0.000}/{LastStepJitAllThreadsMilliseconds:0.000} |");
         var timings = _world.DebugTimings;
         for (var i = 0; i < timings.Length; i++)
             if (timings[i] >= 0.05) sb.Append(CultureInfo.InvariantCulture, $" {(World.Timings)i}={timings[i]:0.000}");

@@ -257,6 +257,40 @@ public class PhysicsContactTests
         Assert.Equal(1, host.Engine.Physics.ColliderCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ContactsThatEndedKeepNoObjectAlive(bool trigger)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var gone = TouchAndDestroy(host, trigger);
+        host.Step(2);
+
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // The world's pooled contacts once held the crate (and through it anything it referenced):
+        // a finished run's whole field stayed in memory that way.
+        Assert.False(gone.IsAlive, "a destroyed object is still referenced after its contacts ended");
+    }
+
+    /// <summary>A crate resting on the ground (and in a trigger volume) long enough to be heard, then destroyed.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference TouchAndDestroy(HeadlessHost host, bool trigger)
+    {
+        var ground = PhysicsScene.Ground();
+        var log = (trigger ? PhysicsScene.Trigger(new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 6f)) : ground).AddComponent<ContactLog>();
+        var (crate, _) = PhysicsScene.BoxBody(new Vector3(0f, 1f, 0f), Vector3.One, RigidbodyConstraints.FreezeRotation, "Crate");
+        crate.AddComponent<ContactLog>();
+        host.StepSeconds(1f);
+        Assert.Equal(1, trigger ? log.TriggerEnters : log.CollisionEnters);
+        EngineObject.Destroy(crate);
+        host.Step(2);
+        Assert.Equal(1, trigger ? log.TriggerExits : log.CollisionExits);
+        return new WeakReference(crate);
+    }
+
     [Fact]
     public void ADeterministicWorldCallsOneStepsTriggerEntersInTheOrderTheCollidersWereMade()
     {
