@@ -20,6 +20,17 @@ namespace Bench;
 /// </summary>
 public static partial class RunWindowBench
 {
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec ts);
+
+    private struct TimeSpec { public long Sec; public long Nsec; }
+
+    private static double CpuMs()
+    {
+        ClockGetTime(2, out var ts);
+        return ts.Sec * 1000.0 + ts.Nsec / 1e6;
+    }
+
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void GlFinish();
 
@@ -31,6 +42,7 @@ public static partial class RunWindowBench
         var seed = Option(args, "--seed", 1);
         s_maxFrames = Option(args, "--frames", int.MaxValue);
         s_noCart = Array.IndexOf(args, "--no-cart") >= 0;
+        s_ab = Array.IndexOf(args, "--ab") >= 0;
         var data = Path.Combine(Path.GetTempPath(), "piggy-run-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         GameStatics.ResetAll();
@@ -85,6 +97,18 @@ public static partial class RunWindowBench
                 Console.WriteLine(string.Format(inv, "  mean {0:0.00} ms, processor time per frame (all threads) {1:0.00} ms, render-texture passes left out (picture unchanged) {2}",
                     total / Math.Max(1, times.Count), cpu, host.Backend.SkippedTargetPasses - skipped0));
                 if (prof is not null) PrintProfile(prof, total, inv);
+                if (s_ab)
+                {
+                    for (var k = 0; k < 2; k++)
+                    {
+                        s_abWall[k].Sort();
+                        s_abCpu[k].Sort();
+                        Console.WriteLine(string.Format(inv, "  AB {0}: wall median {1:0.00} p95 {2:0.00}   cpu median {3:0.00} p95 {4:0.00}",
+                            k == 0 ? "off" : "on ", Pct(s_abWall[k], 0.5), Pct(s_abWall[k], 0.95), Pct(s_abCpu[k], 0.5), Pct(s_abCpu[k], 0.95)));
+                        s_abWall[k].Clear();
+                        s_abCpu[k].Clear();
+                    }
+                }
                 if (r + 1 < runs && !BackToTitle(host)) return Fail("the result screen did not hand back to the title");
             }
             return 0;
@@ -123,6 +147,9 @@ public static partial class RunWindowBench
 
     private static int s_maxFrames;
     private static bool s_noCart;
+    private static bool s_ab;
+    private static readonly List<double>[] s_abWall = [new(5000), new(5000)];
+    private static readonly List<double>[] s_abCpu = [new(5000), new(5000)];
 
     private static AppCommon? App => ZuSys.GetAppCommon();
 
@@ -150,10 +177,18 @@ public static partial class RunWindowBench
             if (frame >= s_maxFrames) return true;
             if (s_noCart && GameObject.Find(CartView.CameraName)?.GetComponent<Camera>() is { Enabled: true } cart) cart.Enabled = false;
             if (started) SteerPath.Apply(input, frame++, host.Engine.Screen.Width, host.Engine.Screen.Height);
+            var side = i & 1;
+            if (s_ab) host.Backend.VertexLighting = side == 1;
+            var cpu0 = CpuMs();
             sw.Restart();
             host.RunFrame();
             sw.Stop();
             times.Add(sw.Elapsed.TotalMilliseconds);
+            if (s_ab)
+            {
+                s_abWall[side].Add(sw.Elapsed.TotalMilliseconds);
+                s_abCpu[side].Add(CpuMs() - cpu0);
+            }
             if (host.ShouldStop) return false;
         }
         return false;
