@@ -13,13 +13,17 @@ namespace Bench;
 /// through the whole run and times every frame from the tap to "FINISH". The game advances a fixed 1/60 s
 /// per frame and the window never waits, so each figure is what one frame costs.
 /// Usage: <c>run-window [--width W] [--height H] [--runs N] [--seed S] [--profile [--per-draw]] [--no-msaa]
-/// [--no-cart] [--frames N]</c>; <c>--frames</c> stops timing after N frames of the run (quick comparisons),
+/// [--no-cart] [--frames N] [--ab vertex-light|defer]</c>; <c>--frames</c> stops timing after N frames of the run (quick comparisons),
 /// <c>--no-cart</c> switches the cart view's camera off;
 /// <c>--profile</c> waits for the GPU at each drawing phase and prints where the frame goes (the frame
-/// figures are then not the real cost), <c>--per-draw</c> adds the costliest objects.
+/// figures are then not the real cost), <c>--per-draw</c> adds the costliest objects;
+/// <c>--ab</c> switches one of the software renderer's savings off and on in alternation (frame by
+/// frame, or in blocks of 30 for the deferred present) and prints wall and processor time per frame of
+/// each side, so both see the same load.
 /// </summary>
 public static partial class RunWindowBench
 {
+    // The process's processor time (all threads), for a single frame.
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec ts);
 
@@ -42,7 +46,9 @@ public static partial class RunWindowBench
         var seed = Option(args, "--seed", 1);
         s_maxFrames = Option(args, "--frames", int.MaxValue);
         s_noCart = Array.IndexOf(args, "--no-cart") >= 0;
-        s_ab = Array.IndexOf(args, "--ab") >= 0;
+        var ab = Array.IndexOf(args, "--ab");
+        s_ab = ab >= 0 && ab + 1 < args.Length ? args[ab + 1] : null;
+        if (s_ab is not null && s_ab != "vertex-light" && s_ab != "defer") return Fail("--ab takes vertex-light or defer");
         var data = Path.Combine(Path.GetTempPath(), "piggy-run-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         GameStatics.ResetAll();
@@ -97,7 +103,7 @@ public static partial class RunWindowBench
                 Console.WriteLine(string.Format(inv, "  mean {0:0.00} ms, processor time per frame (all threads) {1:0.00} ms, render-texture passes left out (picture unchanged) {2}",
                     total / Math.Max(1, times.Count), cpu, host.Backend.SkippedTargetPasses - skipped0));
                 if (prof is not null) PrintProfile(prof, total, inv);
-                if (s_ab)
+                if (s_ab is not null)
                 {
                     for (var k = 0; k < 2; k++)
                     {
@@ -147,7 +153,7 @@ public static partial class RunWindowBench
 
     private static int s_maxFrames;
     private static bool s_noCart;
-    private static bool s_ab;
+    private static string? s_ab;
     private static readonly List<double>[] s_abWall = [new(5000), new(5000)];
     private static readonly List<double>[] s_abCpu = [new(5000), new(5000)];
 
@@ -177,14 +183,18 @@ public static partial class RunWindowBench
             if (frame >= s_maxFrames) return true;
             if (s_noCart && GameObject.Find(CartView.CameraName)?.GetComponent<Camera>() is { Enabled: true } cart) cart.Enabled = false;
             if (started) SteerPath.Apply(input, frame++, host.Engine.Screen.Width, host.Engine.Screen.Height);
-            var side = i & 1;
-            if (s_ab) host.Backend.VertexLighting = side == 1;
+            // Frame by frame for a drawing switch; in blocks for the deferred present, whose frame ends
+            // in the next one, leaving the first frame of each block out.
+            var block = s_ab == "defer" ? 30 : 1;
+            var side = i / block & 1;
+            if (s_ab == "vertex-light") host.Backend.VertexLighting = side == 1;
+            else if (s_ab == "defer") host.Backend.DeferPresent = side == 1;
             var cpu0 = CpuMs();
             sw.Restart();
             host.RunFrame();
             sw.Stop();
             times.Add(sw.Elapsed.TotalMilliseconds);
-            if (s_ab)
+            if (s_ab is not null && i % block != 0)
             {
                 s_abWall[side].Add(sw.Elapsed.TotalMilliseconds);
                 s_abCpu[side].Add(CpuMs() - cpu0);

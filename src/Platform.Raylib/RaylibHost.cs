@@ -78,6 +78,7 @@ public sealed class RaylibHost : IHost
         if (softwareRenderer is not null && !_options.PerPixelLightingOnSoftwareRenderer)
         {
             Backend.VertexLighting = true;
+            Backend.DeferPresent = !_options.PresentAtFrameEnd;
             Engine.Log.Write("software OpenGL renderer (" + softwareRenderer + "): lighting per vertex");
         }
         _audio = RaylibAudioDevice.TryOpen(Engine);
@@ -131,7 +132,13 @@ public sealed class RaylibHost : IHost
         if (fps > 0)
         {
             var wait = _lastFrameStart + 1.0 / fps - Rl.GetTime();
-            if (wait > 0) Rl.WaitTime(wait);
+            if (wait > 0)
+            {
+                // Time to spare: show the frame now rather than after the wait.
+                Backend.PresentPending();
+                wait = _lastFrameStart + 1.0 / fps - Rl.GetTime();
+                if (wait > 0) Rl.WaitTime(wait);
+            }
         }
     }
 

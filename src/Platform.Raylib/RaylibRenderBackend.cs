@@ -97,6 +97,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginFrame()
     {
+        PresentPending();
         Rl.BeginDrawing();
         if (Profile is { } prof)
         {
@@ -205,8 +206,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// Presents the frame. Not raylib's EndDrawing: that one also saves its own F12 screenshots into the
+    /// Ends the frame. Not raylib's EndDrawing: that one also saves its own F12 screenshots into the
     /// working folder (and records GIFs on Ctrl+F12), paces frames and polls input, which the host does.
+    /// With <see cref="DeferPresent"/> the frame is only handed to the renderer here and shown by
+    /// <see cref="PresentPending"/>.
     /// </summary>
     public void EndFrame()
     {
@@ -216,13 +219,37 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             _screenshotPath = null;
             SaveScreen(path);
         }
-        Rl.SwapScreenBuffer();
+        if (DeferPresent)
+        {
+            // A CPU renderer rasterises on its own threads once flushed: the next frame's input, updates
+            // and physics run meanwhile instead of after it.
+            _gl.Flush();
+            _presentPending = true;
+        }
+        else Rl.SwapScreenBuffer();
         if (Profile is { } prof)
         {
             prof.End(RenderProfile.Phase.Present);
             prof.DrawCalls += DrawCalls;
             prof.Triangles += Triangles;
         }
+    }
+
+    /// <summary>
+    /// Shows each frame at the start of the next one (or at <see cref="PresentPending"/>) instead of at its
+    /// end. The desktop host sets it for software renderers, whose rasterising then overlaps the game's
+    /// next update; the picture comes that much later.
+    /// </summary>
+    public bool DeferPresent { get; set; }
+
+    private bool _presentPending;
+
+    /// <summary>Shows the last ended frame if it is still waiting (see <see cref="DeferPresent"/>).</summary>
+    public void PresentPending()
+    {
+        if (!_presentPending) return;
+        _presentPending = false;
+        Rl.SwapScreenBuffer();
     }
 
     // ---- camera pass -----------------------------------------------------------------------------
