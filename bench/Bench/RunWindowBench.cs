@@ -88,6 +88,8 @@ public static partial class RunWindowBench
                     prof.Reset();
                     prof.PerDraw?.Clear();
                     host.Backend.Profile = prof;
+                    // The phases are a frame's own only when it is shown as it ends.
+                    host.Backend.DeferPresent = false;
                 }
                 var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
                 var skipped0 = host.Backend.SkippedTargetPasses;

@@ -75,11 +75,12 @@ public sealed class RaylibHost : IHost
             throw;
         }
         Engine.Renderer = Backend;
-        if (softwareRenderer is not null && !_options.PerPixelLightingOnSoftwareRenderer)
+        if (softwareRenderer is not null)
         {
-            Backend.VertexLighting = true;
+            Backend.VertexLighting = !_options.PerPixelLightingOnSoftwareRenderer;
             Backend.DeferPresent = !_options.PresentAtFrameEnd;
-            Engine.Log.Write("software OpenGL renderer (" + softwareRenderer + "): lighting per vertex");
+            if (Backend.VertexLighting) Engine.Log.Write("software OpenGL renderer (" + softwareRenderer + "): lighting per vertex");
+            if (Backend.DeferPresent) Engine.Log.Write("software OpenGL renderer (" + softwareRenderer + "): each frame shown as the next begins");
         }
         _audio = RaylibAudioDevice.TryOpen(Engine);
         if (_audio is not null) Engine.Audio.Device = _audio;
