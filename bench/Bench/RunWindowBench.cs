@@ -13,13 +13,28 @@ namespace Bench;
 /// through the whole run and times every frame from the tap to "FINISH". The game advances a fixed 1/60 s
 /// per frame and the window never waits, so each figure is what one frame costs.
 /// Usage: <c>run-window [--width W] [--height H] [--runs N] [--seed S] [--profile [--per-draw]] [--no-msaa]
-/// [--no-cart] [--frames N]</c>; <c>--frames</c> stops timing after N frames of the run (quick comparisons),
+/// [--no-cart] [--frames N] [--ab vertex-light|defer]</c>; <c>--frames</c> stops timing after N frames of the run (quick comparisons),
 /// <c>--no-cart</c> switches the cart view's camera off;
 /// <c>--profile</c> waits for the GPU at each drawing phase and prints where the frame goes (the frame
-/// figures are then not the real cost), <c>--per-draw</c> adds the costliest objects.
+/// figures are then not the real cost), <c>--per-draw</c> adds the costliest objects;
+/// <c>--ab</c> switches one of the software renderer's savings off and on in alternation (frame by
+/// frame, or in blocks of 30 for the deferred present) and prints wall and processor time per frame of
+/// each side, so both see the same load.
 /// </summary>
 public static partial class RunWindowBench
 {
+    // The process's processor time (all threads), for a single frame.
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec ts);
+
+    private struct TimeSpec { public long Sec; public long Nsec; }
+
+    private static double CpuMs()
+    {
+        ClockGetTime(2, out var ts);
+        return ts.Sec * 1000.0 + ts.Nsec / 1e6;
+    }
+
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void GlFinish();
 
@@ -31,6 +46,9 @@ public static partial class RunWindowBench
         var seed = Option(args, "--seed", 1);
         s_maxFrames = Option(args, "--frames", int.MaxValue);
         s_noCart = Array.IndexOf(args, "--no-cart") >= 0;
+        var ab = Array.IndexOf(args, "--ab");
+        s_ab = ab >= 0 && ab + 1 < args.Length ? args[ab + 1] : null;
+        if (s_ab is not null && s_ab != "vertex-light" && s_ab != "defer") return Fail("--ab takes vertex-light or defer");
         var data = Path.Combine(Path.GetTempPath(), "piggy-run-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         GameStatics.ResetAll();
@@ -70,6 +88,8 @@ public static partial class RunWindowBench
                     prof.Reset();
                     prof.PerDraw?.Clear();
                     host.Backend.Profile = prof;
+                    // The phases are a frame's own only when it is shown as it ends.
+                    host.Backend.DeferPresent = false;
                 }
                 var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
                 var skipped0 = host.Backend.SkippedTargetPasses;
@@ -85,6 +105,18 @@ public static partial class RunWindowBench
                 Console.WriteLine(string.Format(inv, "  mean {0:0.00} ms, processor time per frame (all threads) {1:0.00} ms, render-texture passes left out (picture unchanged) {2}",
                     total / Math.Max(1, times.Count), cpu, host.Backend.SkippedTargetPasses - skipped0));
                 if (prof is not null) PrintProfile(prof, total, inv);
+                if (s_ab is not null)
+                {
+                    for (var k = 0; k < 2; k++)
+                    {
+                        s_abWall[k].Sort();
+                        s_abCpu[k].Sort();
+                        Console.WriteLine(string.Format(inv, "  AB {0}: wall median {1:0.00} p95 {2:0.00}   cpu median {3:0.00} p95 {4:0.00}",
+                            k == 0 ? "off" : "on ", Pct(s_abWall[k], 0.5), Pct(s_abWall[k], 0.95), Pct(s_abCpu[k], 0.5), Pct(s_abCpu[k], 0.95)));
+                        s_abWall[k].Clear();
+                        s_abCpu[k].Clear();
+                    }
+                }
                 if (r + 1 < runs && !BackToTitle(host)) return Fail("the result screen did not hand back to the title");
             }
             return 0;
@@ -123,6 +155,9 @@ public static partial class RunWindowBench
 
     private static int s_maxFrames;
     private static bool s_noCart;
+    private static string? s_ab;
+    private static readonly List<double>[] s_abWall = [new(5000), new(5000)];
+    private static readonly List<double>[] s_abCpu = [new(5000), new(5000)];
 
     private static AppCommon? App => ZuSys.GetAppCommon();
 
@@ -150,10 +185,22 @@ public static partial class RunWindowBench
             if (frame >= s_maxFrames) return true;
             if (s_noCart && GameObject.Find(CartView.CameraName)?.GetComponent<Camera>() is { Enabled: true } cart) cart.Enabled = false;
             if (started) SteerPath.Apply(input, frame++, host.Engine.Screen.Width, host.Engine.Screen.Height);
+            // Frame by frame for a drawing switch; in blocks for the deferred present, whose frame ends
+            // in the next one, leaving the first frame of each block out.
+            var block = s_ab == "defer" ? 30 : 1;
+            var side = i / block & 1;
+            if (s_ab == "vertex-light") host.Backend.VertexLighting = side == 1;
+            else if (s_ab == "defer") host.Backend.DeferPresent = side == 1;
+            var cpu0 = CpuMs();
             sw.Restart();
             host.RunFrame();
             sw.Stop();
             times.Add(sw.Elapsed.TotalMilliseconds);
+            if (s_ab is not null && i % block != 0)
+            {
+                s_abWall[side].Add(sw.Elapsed.TotalMilliseconds);
+                s_abCpu[side].Add(CpuMs() - cpu0);
+            }
             if (host.ShouldStop) return false;
         }
         return false;

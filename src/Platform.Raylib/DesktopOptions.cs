@@ -13,6 +13,16 @@ public sealed class DesktopOptions
     /// third of the frame; off unless asked for (screenshots ask for it).
     /// </summary>
     public bool AntialiasOnSoftwareRenderer { get; set; }
+    /// <summary>
+    /// Per-pixel lighting also on a software renderer, which otherwise lights single-sided surfaces per
+    /// vertex (see <see cref="RaylibRenderBackend.VertexLighting"/>).
+    /// </summary>
+    public bool PerPixelLightingOnSoftwareRenderer { get; set; }
+    /// <summary>
+    /// Shows each frame as it ends also on a software renderer, which otherwise shows it at the start of
+    /// the next one so that its rasterising overlaps the next update (see <see cref="RaylibRenderBackend.DeferPresent"/>).
+    /// </summary>
+    public bool PresentAtFrameEnd { get; set; }
     /// <summary>Frames per second the loop waits for; 0 runs unthrottled (benchmarks).</summary>
     public int TargetFrameRate { get; set; } = 60;
     /// <summary>When set, every frame advances by this much game time instead of the measured time (screenshots).</summary>

@@ -14,13 +14,22 @@ internal sealed unsafe class GlCapabilities
     private readonly delegate* unmanaged<int, void> _enable;
     private readonly delegate* unmanaged<int, void> _disable;
 
-    private GlCapabilities(nint enable, nint disable)
+    private readonly delegate* unmanaged<void> _flush;
+
+    private GlCapabilities(nint enable, nint disable, nint flush)
     {
         _enable = (delegate* unmanaged<int, void>)enable;
         _disable = (delegate* unmanaged<int, void>)disable;
+        _flush = (delegate* unmanaged<void>)flush;
     }
 
     public bool Available => _enable != null && _disable != null;
+
+    /// <summary>glFlush: hands what was drawn to the renderer without waiting for it.</summary>
+    public void Flush()
+    {
+        if (_flush != null) _flush();
+    }
 
     public void Set(int capability, bool on)
     {
@@ -34,9 +43,9 @@ internal sealed unsafe class GlCapabilities
         {
             if (!NativeLibrary.TryLoad(name, out var lib)) continue;
             if (NativeLibrary.TryGetExport(lib, "glEnable", out var enable) && NativeLibrary.TryGetExport(lib, "glDisable", out var disable))
-                return new GlCapabilities(enable, disable);
+                return new GlCapabilities(enable, disable, NativeLibrary.TryGetExport(lib, "glFlush", out var flush) ? flush : 0);
         }
-        return new GlCapabilities(0, 0);
+        return new GlCapabilities(0, 0, 0);
     }
 
     /// <summary>The current context's GL_RENDERER string, or null where it cannot be read.</summary>

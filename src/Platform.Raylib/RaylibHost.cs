@@ -39,10 +39,10 @@ public sealed class RaylibHost : IHost
         if (!Rl.IsWindowReady()) throw new DisplayUnavailableException();
         // Only an open context tells which renderer draws; a CPU one gets its window again without
         // multisampling, before anything is made on the first one.
-        string? softwareRenderer = null;
-        if (_options.Antialias && !_options.AntialiasOnSoftwareRenderer && GlCapabilities.RendererName() is { } renderer && GlCapabilities.IsSoftware(renderer))
+        var softwareRenderer = GlCapabilities.RendererName() is { } renderer && GlCapabilities.IsSoftware(renderer) ? renderer : null;
+        var reopen = softwareRenderer is not null && _options.Antialias && !_options.AntialiasOnSoftwareRenderer;
+        if (reopen)
         {
-            softwareRenderer = renderer;
             Rl.CloseWindow();
             Rl.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
             Rl.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -63,7 +63,7 @@ public sealed class RaylibHost : IHost
             ScreenHeight = Rl.GetScreenHeight(),
         });
         Engine.Time.TargetFrameRate = _options.TargetFrameRate;
-        if (softwareRenderer is not null) Engine.Log.Write("software OpenGL renderer (" + softwareRenderer + "): multisampling off");
+        if (reopen) Engine.Log.Write("software OpenGL renderer (" + softwareRenderer + "): multisampling off");
         try
         {
             Backend = new RaylibRenderBackend(Engine);
@@ -75,6 +75,13 @@ public sealed class RaylibHost : IHost
             throw;
         }
         Engine.Renderer = Backend;
+        if (softwareRenderer is not null)
+        {
+            Backend.VertexLighting = !_options.PerPixelLightingOnSoftwareRenderer;
+            Backend.DeferPresent = !_options.PresentAtFrameEnd;
+            if (Backend.VertexLighting) Engine.Log.Write("software OpenGL renderer (" + softwareRenderer + "): lighting per vertex");
+            if (Backend.DeferPresent) Engine.Log.Write("software OpenGL renderer (" + softwareRenderer + "): each frame shown as the next begins");
+        }
         _audio = RaylibAudioDevice.TryOpen(Engine);
         if (_audio is not null) Engine.Audio.Device = _audio;
         Ui = UiRenderer.Attach(this);
@@ -126,7 +133,13 @@ public sealed class RaylibHost : IHost
         if (fps > 0)
         {
             var wait = _lastFrameStart + 1.0 / fps - Rl.GetTime();
-            if (wait > 0) Rl.WaitTime(wait);
+            if (wait > 0)
+            {
+                // Time to spare: show the frame now rather than after the wait.
+                Backend.PresentPending();
+                wait = _lastFrameStart + 1.0 / fps - Rl.GetTime();
+                if (wait > 0) Rl.WaitTime(wait);
+            }
         }
     }
 

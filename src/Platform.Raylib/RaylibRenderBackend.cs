@@ -21,6 +21,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly Engine _engine;
     // Shading kind × textured × fog, compiled on first use.
     private readonly ShaderProgram?[] _programs = new ShaderProgram?[3 * 2 * 2];
+    // Lit shaded per vertex × textured × fog.
+    private readonly ShaderProgram?[] _vertexLit = new ShaderProgram?[2 * 2];
     private readonly Platform.Material _fallbackMaterial = new("Default");
     private readonly List<GpuMesh> _meshes = new(256);
     private readonly List<GpuTexture> _textures = new(64);
@@ -68,6 +70,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// </summary>
     public Action<Camera, Renderer>? DrawOtherRenderer { get; set; }
 
+    /// <summary>
+    /// Shades single-sided lit surfaces per vertex instead of per pixel: the same colour on flat faces and
+    /// a shade off on round ones, for a good part of a CPU renderer's frame. The desktop host turns it on
+    /// for software renderers.
+    /// </summary>
+    public bool VertexLighting { get; set; }
+
     /// <summary>When set, each frame's phases are timed into it (benchmarks).</summary>
     public RenderProfile? Profile { get; set; }
 
@@ -88,6 +97,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void BeginFrame()
     {
+        PresentPending();
         Rl.BeginDrawing();
         if (Profile is { } prof)
         {
@@ -196,8 +206,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// Presents the frame. Not raylib's EndDrawing: that one also saves its own F12 screenshots into the
+    /// Ends the frame. Not raylib's EndDrawing: that one also saves its own F12 screenshots into the
     /// working folder (and records GIFs on Ctrl+F12), paces frames and polls input, which the host does.
+    /// With <see cref="DeferPresent"/> the frame is only handed to the renderer here and shown by
+    /// <see cref="PresentPending"/>.
     /// </summary>
     public void EndFrame()
     {
@@ -207,13 +219,37 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             _screenshotPath = null;
             SaveScreen(path);
         }
-        Rl.SwapScreenBuffer();
+        if (DeferPresent)
+        {
+            // A CPU renderer rasterises on its own threads once flushed: the next frame's input, updates
+            // and physics run meanwhile instead of after it.
+            _gl.Flush();
+            _presentPending = true;
+        }
+        else Rl.SwapScreenBuffer();
         if (Profile is { } prof)
         {
             prof.End(RenderProfile.Phase.Present);
             prof.DrawCalls += DrawCalls;
             prof.Triangles += Triangles;
         }
+    }
+
+    /// <summary>
+    /// Shows each frame at the start of the next one (or at <see cref="PresentPending"/>) instead of at its
+    /// end. The desktop host sets it for software renderers, whose rasterising then overlaps the game's
+    /// next update; the picture comes that much later.
+    /// </summary>
+    public bool DeferPresent { get; set; }
+
+    private bool _presentPending;
+
+    /// <summary>Shows the last ended frame if it is still waiting (see <see cref="DeferPresent"/>).</summary>
+    public void PresentPending()
+    {
+        if (!_presentPending) return;
+        _presentPending = false;
+        Rl.SwapScreenBuffer();
     }
 
     // ---- camera pass -----------------------------------------------------------------------------
@@ -349,7 +385,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var gm = EnsureMesh(r.Mesh!);
         if (gm.IsEmpty) return;
         var mat = r.SharedMaterial ?? _fallbackMaterial;
-        var prog = Program(mat.Shading, mat.MainTexture is not null, _engine.Rendering.Settings.Fog);
+        var textured = mat.MainTexture is not null;
+        var fog = _engine.Rendering.Settings.Fog;
+        var world = r.Transform.LocalToWorldMatrix;
+        var mirrored = Det3(world) < 0f;
+        var perVertex = VertexLighting && mat.Shading == ShadingKind.Lit && !mat.DoubleSided;
+        var prog = perVertex ? VertexLitProgram(textured, fog) : Program(mat.Shading, textured, fog);
         if (prog.CameraStamp != _cameraPass) PrepareProgram(prog);
         if (!ReferenceEquals(prog.Current, mat)) ApplyMaterial(prog, mat);
         if (Profile is { } prof)
@@ -358,8 +399,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             _lastProgram = prog;
         }
 
-        var world = r.Transform.LocalToWorldMatrix;
-        var mirrored = Det3(world) < 0f;
+        if (perVertex)
+        {
+            // The per-pixel shader sees a mirrored object's faces from behind and turns its normals round.
+            var sign = mirrored ? -1f : 1f;
+            if (prog.NormalSignValue != sign)
+            {
+                prog.NormalSignValue = sign;
+                prog.Set(prog.NormalSign, sign);
+            }
+        }
         SetCull(mat.DoubleSided ? CullState.None : mirrored ? CullState.Front : CullState.Back);
         var perDraw = Profile?.PerDraw is not null;
         if (perDraw) Profile!.BeginDraw();
@@ -375,6 +424,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var i = k * 4 + (textured ? 2 : 0) + (fog ? 1 : 0);
         return _programs[i] ??= new ShaderProgram(ShaderSources.Vertex, ShaderSources.Fragment(kind, textured, fog), kind.ToString().ToLowerInvariant());
     }
+
+    private ShaderProgram VertexLitProgram(bool textured, bool fog)
+        => _vertexLit[(textured ? 2 : 0) + (fog ? 1 : 0)] ??= new ShaderProgram(ShaderSources.VertexLitVertex, ShaderSources.VertexLitFragment(textured, fog), "vertex-lit");
 
     private static float Det3(in Matrix4x4 m)
         => m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);

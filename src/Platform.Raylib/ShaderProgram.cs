@@ -9,10 +9,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
 {
     public readonly Shader Shader;
     public RlMaterial Material;
-    public readonly int Emission, TexST, TexFlip, LightDir, LightColor, Ambient, Rim, ViewPos, FogColor, FogRange, Time;
+    public readonly int Emission, TexST, TexFlip, LightDir, LightColor, Ambient, Rim, ViewPos, FogColor, FogRange, Time, NormalSign;
 
     /// <summary>Which camera pass last set the per-camera uniforms.</summary>
     public int CameraStamp = -1;
+
+    /// <summary>The value in <c>normalSign</c> (0 before the first draw).</summary>
+    public float NormalSignValue;
 
     /// <summary>The engine material whose values are in the uniforms now.</summary>
     public Platform.Material? Current;
@@ -35,6 +38,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         FogColor = Loc("fogColor");
         FogRange = Loc("fogRange");
         Time = Loc("time");
+        NormalSign = Loc("normalSign");
     }
 
     private int Loc(string uniform) => Raylib_cs.Raylib.GetShaderLocation(Shader, uniform);

@@ -136,6 +136,82 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Lit shading worked out per vertex: the same light, rim and fog terms as <see cref="LitMain"/>,
+    /// evaluated at the corners and blended across each triangle. On flat faces that is the very same
+    /// colour; on round ones the difference is a shade. A CPU renderer pays for every pixel's
+    /// shading, so there it is the cheaper path for single-sided surfaces (whose facing is known:
+    /// <c>normalSign</c> is -1 for mirrored objects, which the per-pixel shader sees as back faces).
+    /// </summary>
+    public const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 texST;
+        uniform float texFlip;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float rim;
+        uniform vec3 viewPos;
+        uniform vec3 fogRange;
+        uniform float normalSign;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out vec3 fragRim;
+        out float fragFog;
+        void main()
+        {
+            vec2 uv = vertexTexCoord * texST.xy + texST.zw;
+            fragTexCoord = vec2(uv.x, mix(uv.y, 1.0 - uv.y, texFlip));
+            vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0))) * normalSign;
+            float ndl = dot(n, -lightDir);
+            float soft = mix(max(ndl, 0.0), ndl * 0.5 + 0.5, 0.35);
+            fragLight = ambient + lightColor * soft;
+            vec3 v = normalize(viewPos - p);
+            float r = 1.0 - max(dot(n, v), 0.0);
+            fragRim = vec3(r * r * r * rim) * (lightColor * 0.5 + 0.5);
+            fragFog = fogRange.z < 0.5 ? 0.0 : clamp((length(viewPos - p) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The fragment shader for <see cref="VertexLitVertex"/>.</summary>
+    public static string VertexLitFragment(bool textured, bool fog)
+        => "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (fog ? "#define FOG\n" : "") + """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragRim;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 emission;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
+            vec3 c = base.rgb * fragLight + fragRim + emission.rgb;
+        #ifdef FOG
+            c = mix(c, fogColor, fragFog);
+        #endif
+            finalColor = vec4(c, base.a);
+        }
+        """;
+
     /// <summary>The fragment shader of <paramref name="kind"/>; the variants give the same colours as sampling white and testing fog.</summary>
     public static string Fragment(ShadingKind kind, bool textured, bool fog)
     {

@@ -28,6 +28,7 @@ internal static class Program
         var timesFrom = -1;
         var taps = new Dictionary<int, (int X, int Y)>();
         var offline = false;
+        var perPixel = false;
         string? dataFolder = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -46,6 +47,7 @@ internal static class Program
                 i += 3;
             }
             else if (args[i] == "--offline") offline = true;
+            else if (args[i] == "--per-pixel") perPixel = true;
             else if (args[i] == "--data" && i + 1 < args.Length) dataFolder = args[++i];
             else rest.Add(args[i]);
         }
@@ -65,6 +67,7 @@ internal static class Program
             DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "piggyshopper-shot"),
             // Pictures keep their smooth edges even where a CPU renderer draws them.
             AntialiasOnSoftwareRenderer = true,
+            PerPixelLightingOnSoftwareRenderer = perPixel,
         };
         if (rest.Count == 5)
         {

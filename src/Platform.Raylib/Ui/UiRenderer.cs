@@ -266,6 +266,8 @@ public sealed class UiRenderer : IDisposable
     {
         if (count == 0) return;
         if (g is not null && !g.IsActiveAndEnabled) return;
+        // Blended at alpha 0 it changes no pixel, yet a CPU renderer would still blend every one of them.
+        if (Clear(verts, count)) return;
         uint texId;
         var flipV = false;
         if (texture is null)
@@ -314,6 +316,13 @@ public sealed class UiRenderer : IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    private static bool Clear(UiVertex[] verts, int count)
+    {
+        for (var i = 0; i < count; i++)
+            if (verts[i].Color.A != 0) return false;
+        return true;
     }
 
     private static bool Same(in UiVertex a, in UiVertex b) => a.Position == b.Position && a.Uv0 == b.Uv0 && a.Color == b.Color;
