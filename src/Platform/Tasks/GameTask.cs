@@ -36,6 +36,16 @@ public sealed class GameTask
         IsRunning = true;
     }
 
+    /// <summary>
+    /// Lets go of the finished routine and its owner while the record waits for reuse: a parked record
+    /// that kept them would keep a whole finished run alive (owner, its object, the run it belonged to).
+    /// </summary>
+    internal void Park()
+    {
+        Rearm(null!, DelayedCall.None);
+        IsRunning = false;
+    }
+
     internal void Push(IEnumerator nested)
     {
         (_below ??= new Stack<IEnumerator>(2)).Push(Top);

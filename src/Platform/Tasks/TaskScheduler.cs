@@ -61,8 +61,7 @@ public sealed class TaskScheduler
             _freeCalls.Push(call);
             task.Call = null;
         }
-        task.Rearm(task.Owner, DelayedCall.None);
-        task.IsRunning = false;
+        task.Park();
         _freeTasks.Push(task);
     }
 

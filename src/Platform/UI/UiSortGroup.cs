@@ -32,6 +32,14 @@ internal sealed class UiSortGroup
         Sequence = sequence;
     }
 
+    /// <summary>Empties a group going back to the pool, so it keeps no closed screen's canvas or graphics.</summary>
+    public void Release()
+    {
+        Graphics.Clear();
+        Canvas = null!;
+        Root = null!;
+    }
+
     /// <summary>Draw order: lower sorting order first, then the order they were found in.</summary>
     public static int Compare(UiSortGroup a, UiSortGroup b)
     {

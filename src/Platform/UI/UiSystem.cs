@@ -162,6 +162,7 @@ public sealed class UiSystem
         {
             var list = _groups[i].Graphics;
             for (var k = 0; k < list.Count; k++) list[k].Group = null;
+            _groups[i].Release();
             _groupPool.Push(_groups[i]);
         }
         _groups.Clear();

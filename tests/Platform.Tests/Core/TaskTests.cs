@@ -169,4 +169,56 @@ public sealed class TaskTests
         host.Step(5);
         Assert.Equal(["c0", "inner", "outer", "c1", "c2"], log);
     }
+
+    [Theory]
+    [InlineData("run task")]
+    [InlineData("delayed call")]
+    [InlineData("stopped by destroy")]
+    public void A_reused_task_record_keeps_no_destroyed_owner_alive(string how)
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var gone = RunThenDestroy(host, how);
+        host.Step(2);
+
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // A parked record that kept its last owner kept everything the owner reached: a finished run's
+        // piggy held its whole game that way.
+        Assert.False(gone.IsAlive, "a destroyed task owner is still referenced by the scheduler");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference RunThenDestroy(HeadlessHost host, string how)
+    {
+        var r = NewRunner();
+        switch (how)
+        {
+            case "run task":
+                r.RunTask(Frames(r, 2));
+                break;
+            case "delayed call":
+                r.Invoke(static c => ((Runner)c).Log.Add("called"), 0.15f);
+                break;
+            default:
+                r.RunTask(Frames(r, 100));
+                break;
+        }
+        host.Step(4);
+        Assert.Equal(how == "stopped by destroy", host.Engine.Tasks.Count > 0);
+        EngineObject.Destroy(r.GameObject);
+        host.Step(2);
+        Assert.Equal(0, host.Engine.Tasks.Count);
+        return new WeakReference(r.GameObject);
+    }
+
+    private static IEnumerator Frames(Runner r, int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            r.Log.Add("frame");
+            yield return null;
+        }
+    }
 }

@@ -125,4 +125,36 @@ public sealed class CanvasSortingTests
         kit.Tap(button.RectTransform);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_closed_screen_is_not_kept_by_the_draw_groups_waiting_for_reuse()
+    {
+        using var kit = new UiTestKit();
+        var gone = OpenAndClose(kit);
+        kit.Host.Step(2);
+
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // A spare group kept the graphics and canvases of the last frame it drew: a closed menu
+        // stayed in memory until enough canvases were open at once again.
+        Assert.False(gone.IsAlive, "a closed screen's canvas is still referenced by the UI");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference OpenAndClose(UiTestKit kit)
+    {
+        var screen = DefaultControls.CreateCanvas("Screen", sortingOrder: -1);
+        var nested = DefaultControls.CreateUiObject("Panel", screen.RectTransform);
+        nested.GameObject.AddComponent<Canvas>().OverrideSorting = true;
+        FullScreen("Back", screen.RectTransform);
+        FullScreen("Front", nested);
+        kit.Host.Step();
+        Assert.Equal("Front", kit.Ui.RaycastTopObject(new Vector2(540, 960))?.Name);
+        EngineObject.Destroy(screen.GameObject);
+        kit.Host.Step();
+        Assert.Null(kit.Ui.RaycastTopObject(new Vector2(540, 960)));
+        return new WeakReference(screen.GameObject);
+    }
 }
