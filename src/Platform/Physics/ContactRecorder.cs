@@ -84,9 +84,35 @@ internal sealed class ContactRecorder : INarrowPhaseFilter
             }
             return true;
         }
+        // A pair that already overlaps only has to be marked as seen: hundreds of pickup volumes lie in the
+        // ground while a field lands, and a record each would be locked, sorted and looked up every step.
+        if (KnownTrigger(a, b) is { } known)
+        {
+            known.SeenStep = Step;
+            return false;
+        }
         var p = (pointA + pointB) * 0.5f;
         lock (_gate) Records.Add(new ContactRecord(ContactRecordKind.Sensor, a, b, p, Records.Count));
         return false;
+    }
+
+    /// <summary>The world's step number while Jitter steps (what a seen trigger pair is stamped with).</summary>
+    public int Step;
+
+    /// <summary>
+    /// The trigger contact the two shapes already have, if any. The contact lists only change between
+    /// Jitter steps, so reading them from the narrow phase's threads is safe.
+    /// </summary>
+    internal static ShapeContact? KnownTrigger(ColliderShape a, ColliderShape b)
+    {
+        if (a.Owner is not { Attached: true, Contacts: { } la } ca || b.Owner is not { Attached: true, Contacts: { } lb } cb) return null;
+        var list = la.Count <= lb.Count ? la : lb;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var sc = list[i];
+            if (sc.Trigger && ((sc.A == ca && sc.B == cb) || (sc.A == cb && sc.B == ca))) return sc;
+        }
+        return null;
     }
 
     private void Begin(Arbiter arbiter)
