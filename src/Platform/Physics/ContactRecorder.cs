@@ -49,7 +49,7 @@ internal static class ContactRecordOrder
 /// is recorded here and dropped before it makes a contact. Friction and bounce are set per pair when a
 /// contact begins, because Jitter would otherwise take the larger of the two bodies' values.
 /// </summary>
-internal sealed class ContactRecorder : INarrowPhaseFilter
+internal sealed class ContactRecorder : INarrowPhaseFilter, IBroadPhaseFilter
 {
     private readonly object _gate = new();
 
@@ -84,9 +84,60 @@ internal sealed class ContactRecorder : INarrowPhaseFilter
             }
             return true;
         }
+        // A pair that already overlaps only has to be marked as seen: hundreds of pickup volumes lie in the
+        // ground while a field lands, and a record each would be locked, sorted and looked up every step.
+        if (KnownTrigger(a, b) is { } known)
+        {
+            known.SeenStep = Step;
+            return false;
+        }
         var p = (pointA + pointB) * 0.5f;
         lock (_gate) Records.Add(new ContactRecord(ContactRecordKind.Sensor, a, b, p, Records.Count));
         return false;
+    }
+
+    /// <summary>
+    /// Before Jitter's contact test: a trigger pair that already overlaps and still does by the cheap
+    /// overlap test is stamped as seen and not tested again. The same test would keep it after the step
+    /// anyway (see the trigger confirmation), so nothing a callback hears changes; a pair the cheap test
+    /// calls apart goes to Jitter's test as before. Pairs Jitter would not test at all are left to it.
+    /// </summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        if (!a.IsTrigger && !b.IsTrigger) return true;
+        if (a.RigidBody is not { } ba || b.RigidBody is not { } bb) return true;
+        if (!(ba.IsActive && ba.MotionType == MotionType.Dynamic) && !(bb.IsActive && bb.MotionType == MotionType.Dynamic)) return true;
+        if (KnownTrigger(a, b) is not { } known || !Overlapping(known)) return true;
+        known.SeenStep = Step;
+        return false;
+    }
+
+    /// <summary>The overlap test of a trigger contact's two shapes where their bodies stand now.</summary>
+    internal static bool Overlapping(ShapeContact sc)
+    {
+        if (sc.A.Shape is not { RigidBody: { } ba } sa || sc.B.Shape is not { RigidBody: { } bb } sb) return false;
+        RigidBodyShape shapeA = sa, shapeB = sb;
+        return NarrowPhase.Overlap(shapeA, shapeB, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+    }
+
+    /// <summary>The world's step number while Jitter steps (what a seen trigger pair is stamped with).</summary>
+    public int Step;
+
+    /// <summary>
+    /// The trigger contact the two shapes already have, if any. The contact lists only change between
+    /// Jitter steps, so reading them from the narrow phase's threads is safe.
+    /// </summary>
+    internal static ShapeContact? KnownTrigger(ColliderShape a, ColliderShape b)
+    {
+        if (a.Owner is not { Attached: true, Contacts: { } la } ca || b.Owner is not { Attached: true, Contacts: { } lb } cb) return null;
+        var list = la.Count <= lb.Count ? la : lb;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var sc = list[i];
+            if (sc.Trigger && ((sc.A == ca && sc.B == cb) || (sc.A == cb && sc.B == ca))) return sc;
+        }
+        return null;
     }
 
     private void Begin(Arbiter arbiter)

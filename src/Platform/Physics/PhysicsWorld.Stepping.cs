@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
         UpdateMasses();
         marks[1] = Stopwatch.GetTimestamp();
         var b1 = bytes is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
+        _recorder.Step = _step;
         if (_bodies.Count > 0) _world.Step(dt, !_deterministic);
         marks[2] = Stopwatch.GetTimestamp();
         var b2 = bytes is null ? 0 : GC.GetAllocatedBytesForCurrentThread();

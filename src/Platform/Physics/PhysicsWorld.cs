@@ -79,6 +79,7 @@ public sealed partial class PhysicsWorld : IDisposable
             EnableAuxiliaryContactPoints = false,
         };
         world.NarrowPhaseFilter = recorder;
+        world.BroadPhaseFilter = recorder;
         recorder.World = world;
         return world;
     }

@@ -46,6 +46,44 @@ public class PhysicsContactTests
         Assert.Equal(2, log.Entries.Count);
     }
 
+    [Fact]
+    public void AnAwakePickupVolumeInTheGroundKeepsItsContactAndStillMeetsAndLeavesWhatItPasses()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var ground = PhysicsScene.Ground();
+        var groundLog = ground.AddComponent<ContactLog>();
+        var zone = PhysicsScene.Trigger(new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f), "Respawn", "Zone");
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var (box, body) = PhysicsScene.BoxBody(new Vector3(-5f, 0.4f, 0f), new Vector3(0.8f, 0.8f, 0.8f), RigidbodyConstraints.FreezeRotation, "Crate");
+        // A pickup volume a little larger than its body, so it reaches into the ground as on the field.
+        var pickup = new GameObject("Pickup");
+        pickup.Transform.SetParent(box.Transform, false);
+        var volume = pickup.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(0.9f, 0.9f, 0.9f);
+        volume.IsTrigger = true;
+        var boxLog = box.AddComponent<ContactLog>();
+
+        // The crate hears the zone twice: through its own box and through its pickup.
+        // Kept awake and sliding: the pair with the ground is tested every step and must hold.
+        for (var i = 0; i < 150; i++)
+        {
+            body.Velocity = new Vector3(4f, body.Velocity.Y, 0f);
+            host.Step(1);
+        }
+        Assert.True(box.Transform.Position.X > 3f, "the crate should have slid past the zone");
+        Assert.Equal(1, groundLog.Count("trigger enter Untagged Pickup"));
+        Assert.Equal(0, groundLog.TriggerExits);
+        Assert.Equal(new[] { "trigger enter Untagged Crate", "trigger enter Untagged Pickup", "trigger exit Untagged Crate", "trigger exit Untagged Pickup" }, zoneLog.Entries);
+        Assert.Equal(2, boxLog.Count("trigger enter Respawn Zone"));
+        Assert.Equal(2, boxLog.Count("trigger exit Respawn Zone"));
+
+        // Lifted off the ground, the pickup leaves it.
+        body.UseGravity = false;
+        box.Transform.Position = new Vector3(5f, 6f, 0f);
+        host.Step(2);
+        Assert.Equal(1, groundLog.TriggerExits);
+    }
+
     [Theory]
     [InlineData("shrink the volume")]
     [InlineData("move the volume")]
