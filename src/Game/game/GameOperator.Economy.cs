@@ -239,14 +239,18 @@ public sealed partial class GameOperator
         if (m_PlSizeUp.GetComponent<Shadow>() is { } shadow) shadow.EffectColor = shadow.EffectColor.WithAlpha(1f);
         m_PlSizeUp.Transform.LocalPosition = new Vector3(0f, SizeUpHeight, 0f);
         m_PlSizeUp.Transform.LocalScale = Vector3.One;
-        Tweener.ScaleTo(m_PlSizeUp, new Vector3(1f + SizeUpPopAdd), SizeUpPopTime).SetLocal().OnComplete(OnCompleteSizeUpText1);
+        Tweener.ScaleTo(m_PlSizeUp, new Vector3(1f + SizeUpPopAdd), SizeUpPopTime).SetLocal().OnComplete(m_OnSizeUpPopped ??= OnCompleteSizeUpText1);
     }
+
+    // The size-up text pops with every size step: its two completions are made once.
+    [NonCloned] private Action? m_OnSizeUpPopped;
+    [NonCloned] private Action? m_OnSizeUpShrunk;
 
     public void OnCompleteSizeUpText1()
     {
         if (m_PlSizeUp is null || !m_PlSizeUp) return;
         var s = m_PlSizeUp.Transform.LocalScale;
-        Tweener.ScaleTo(m_PlSizeUp, s - new Vector3(SizeUpPopAdd), SizeUpPopTime).SetLocal().OnComplete(OnCompleteSizeUpText2);
+        Tweener.ScaleTo(m_PlSizeUp, s - new Vector3(SizeUpPopAdd), SizeUpPopTime).SetLocal().OnComplete(m_OnSizeUpShrunk ??= OnCompleteSizeUpText2);
     }
 
     public void OnCompleteSizeUpText2()
