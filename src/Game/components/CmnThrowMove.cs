@@ -53,8 +53,9 @@ public sealed class CmnThrowMove : Component
         return flight;
     }
 
-    // A pooled copy comes back with its tasks stopped, so a flight cut short is free again.
-    protected override void ResetForReuse() => m_Flight = null;
+    // A pooled copy or a parked component comes back with its tasks stopped, so a flight cut short is
+    // free again and is kept for the next use.
+    protected override void ResetForReuse() => m_Flight?.Free();
 
     /// <summary>
     /// A sine flight: half-turns 1 is a hump back to the start height; 0.5 rises to the
@@ -83,6 +84,9 @@ public sealed class CmnThrowMove : Component
             m_Resumed = false;
             Busy = true;
         }
+
+        /// <summary>The task that ran it was stopped before the flight ended.</summary>
+        public void Free() => Busy = false;
 
         public object? Current => null;
 
