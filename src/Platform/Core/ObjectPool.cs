@@ -13,12 +13,13 @@ namespace Platform;
 /// </summary>
 public sealed class ObjectPool : Component
 {
-    private sealed class Entry(GameObject template, bool poolable)
+    private sealed class Entry(GameObject template, bool poolable, int room)
     {
         public readonly GameObject Template = template;
         public readonly bool Poolable = poolable;
         public readonly string CloneName = template.Name + "(Clone)";
-        public readonly Queue<GameObject> Free = new();
+        // Room for as many copies as are kept, so that copies coming back never grow it mid-run.
+        public readonly Queue<GameObject> Free = new(poolable ? room : 0);
     }
 
     // A pool is not copied: a copy of its object starts with an empty one.
@@ -96,7 +97,7 @@ public sealed class ObjectPool : Component
     {
         if (!_entries.TryGetValue(template, out var e))
         {
-            e = new Entry(template, IsPoolable(template));
+            e = new Entry(template, IsPoolable(template), MaxPerTemplate);
             _entries.Add(template, e);
         }
         return e;
