@@ -88,6 +88,8 @@ public sealed class RenderRegistry
             var cam = _sorted[ci];
             if (!cam.IsActiveAndEnabled) continue;
             cam.Visible.Clear();
+            // Room for every renderer now, rather than growing in the middle of a run as the view fills.
+            cam.Visible.EnsureCapacity(_renderers.Count);
             var volume = Camera.CullVolume.Of(cam);
             for (var i = 0; i < _renderers.Count; i++)
             {
