@@ -495,7 +495,12 @@ public sealed class Engine
         else if (obj is Component c)
         {
             FinaliseComponent(c);
-            c._gameObject?.Components.Remove(c);
+            var owner = c._gameObject;
+            if (owner is null) return;
+            owner.Components.Remove(c);
+            // One that ends on a pooled copy (a scale change done, a flight landed) waits in the copy's
+            // pool for the next AddComponent of its type, as it would had the copy gone back with it.
+            if (owner.Pool is { } pool) pool.Park(c);
         }
     }
 

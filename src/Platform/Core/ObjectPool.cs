@@ -140,10 +140,10 @@ public sealed class ObjectPool : Component
     internal void Park(Component c)
     {
         c._gameObject = null;
-        if (!Cloner.IsPlainState(c.GetType())) return;
+        if (!IsOpen || !Cloner.IsPlainState(c.GetType())) return;
         if (!_parked.TryGetValue(c.GetType(), out var stack))
         {
-            stack = new Stack<Component>();
+            stack = new Stack<Component>(MaxParkedPerType);
             _parked.Add(c.GetType(), stack);
         }
         if (stack.Count < MaxParkedPerType) stack.Push(c);
