@@ -49,7 +49,7 @@ public sealed class ObjectPool : Component
         {
             var made = Adopt(e, EngineObject.Instantiate(template));
             // It comes back here when destroyed: give it the room a copy made ahead has.
-            if (e.Poolable) PrewarmTree(made);
+            if (e.Poolable) PrewarmRoot(made);
             return made;
         }
         var go = e.Free.Dequeue();
@@ -80,9 +80,18 @@ public sealed class ObjectPool : Component
             GameObject copy;
             try { copy = Adopt(e, EngineObject.Instantiate(template)); }
             finally { engine.ReleaseLifecycle(); }
-            PrewarmTree(copy);
+            PrewarmRoot(copy);
             if (!TryTakeBack(copy, template)) engine.DestroyNow(copy);
         }
+    }
+
+    /// <summary>Room kept on a copy's root for components added to it after it is spawned.</summary>
+    private const int AddedComponentRoom = 4;
+
+    private static void PrewarmRoot(GameObject go)
+    {
+        go.Components.EnsureCapacity(go.Components.Count + AddedComponentRoom);
+        PrewarmTree(go);
     }
 
     private static void PrewarmTree(GameObject go)
