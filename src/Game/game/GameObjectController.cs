@@ -376,9 +376,22 @@ public sealed class GameObjectController : Component
         Destroy(c);
     }
 
+    // Fixed waits, shared by every landing and opening: a task keeps its own end time.
+    private static readonly WaitForSeconds s_CartLandWait = new(CartLandWait);
+    private static readonly WaitForSeconds s_BoxOpenWait = new(BoxOpenWaitTime);
+
+    // Every piece in the cart drops in with the same material, never written after it is made.
+    private static readonly PhysicMaterial s_InCartMaterial = new("InteriorInCart")
+    {
+        DynamicFriction = 0f,
+        StaticFriction = 0.3f,
+        FrictionCombine = PhysicMaterialCombine.Average,
+        BounceCombine = PhysicMaterialCombine.Minimum,
+    };
+
     private IEnumerator InteriorLandingProc(int totalInteriorPrice)
     {
-        yield return new WaitForSeconds(CartLandWait);
+        yield return s_CartLandWait;
         if (m_GmOpe is not null && m_GmOpe) m_GmOpe.SetItemsText(totalInteriorPrice);
         m_Rigidbody ??= GetComponent<Rigidbody>();
         if (m_Rigidbody is not null)
@@ -396,13 +409,7 @@ public sealed class GameObjectController : Component
         if (GetComponent<BoxCollider>() is { } solid)
         {
             solid.Enabled = true;
-            solid.Material = new PhysicMaterial("InteriorInCart")
-            {
-                DynamicFriction = 0f,
-                StaticFriction = 0.3f,
-                FrictionCombine = PhysicMaterialCombine.Average,
-                BounceCombine = PhysicMaterialCombine.Minimum,
-            };
+            solid.Material = s_InCartMaterial;
         }
         Tweener.RotateAdd(GameObject, new Vector3(-10f, 0f, 0f), 1.0f).SetDelay(0.1f);
         yield return null;
@@ -425,7 +432,7 @@ public sealed class GameObjectController : Component
         CreateInterior(m_CreateCoinNum, m_BreakerForward, m_CreateCoinIdx);
         m_AnimNo += 1;
         m_Animator?.Play(GameAnimations.BoxOpenWide);
-        yield return new WaitForSeconds(BoxOpenWaitTime);
+        yield return s_BoxOpenWait;
         if (m_GmOpe is not null && m_GmOpe) m_GmOpe.CreateNewBox();
         Destroy(GameObject);
         yield return null;
