@@ -66,4 +66,41 @@ public sealed class ThrowMoveTests : IDisposable
         Assert.Equal(Vector3.Zero, body.Velocity);
         Assert.True(Vector3.Distance(end, go.Transform.Position) < 0.05f, go.Transform.Position.ToString());
     }
+    [Fact]
+    public void A_throw_on_a_reused_copy_flies_from_its_new_start_after_a_flight_cut_short()
+    {
+        _host.Engine.Resources.RegisterTemplate("Prefab/ThrownCoin", () => NewCoin(Vector3.Zero).go);
+        var template = Resources.Load<GameObject>("Prefab/ThrownCoin")!;
+        var pool = new GameObject("Pool").AddComponent<ObjectPool>();
+        _host.Step();
+
+        var first = pool.Spawn(template);
+        first.Transform.Position = new Vector3(0, 2, 0);
+        var throw_ = first.AddComponent<CmnThrowMove>();
+        throw_.SetMoveSin(new Vector3(6, 2, 3), 0.5f, 3f);
+        _host.Step(12);
+        EngineObject.Destroy(first);
+        _host.Step();
+
+        // The copy and its throw come back; the flight that was cut short must not carry on into the next.
+        var again = pool.Spawn(template);
+        Assert.Same(first, again);
+        var start = new Vector3(-4, 1, 2);
+        var end = new Vector3(2, 1, -1);
+        again.Transform.Position = start;
+        var second = again.AddComponent<CmnThrowMove>();
+        Assert.Same(throw_, second);
+        second.SetMoveSin(end, 0.5f, 2f);
+        for (var frame = 1; frame < 29; frame++)
+        {
+            _host.Step();
+            if (frame % 7 != 0) continue;
+            var k = frame / 60f / 0.5f;
+            var p = again.Transform.Position;
+            Assert.InRange(p.Y, start.Y + MathF.Sin(MathF.PI * k) * 2f - 0.15f, start.Y + MathF.Sin(MathF.PI * k) * 2f + 0.15f);
+            Assert.InRange(p.X, start.X + (end.X - start.X) * k - 0.15f, start.X + (end.X - start.X) * k + 0.15f);
+        }
+        _host.StepUntil(() => again.GetComponent<CmnThrowMove>() is null, 10);
+        Assert.True(Vector3.Distance(end, again.Transform.Position) < 0.05f, again.Transform.Position.ToString());
+    }
 }
