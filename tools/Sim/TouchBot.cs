@@ -20,8 +20,8 @@ internal sealed class TouchBot
     private const float LookAhead = 4f;
 
     private readonly Driver _driver;
-    private readonly Dictionary<GameObject, float> _givenUp = new();
-    private readonly List<GameObject> _forget = new();
+    private readonly Dictionary<GameObject, float> _givenUp = new(64);
+    private readonly List<GameObject> _forget = new(64);
     private GameObject? _target;
     private float _targetTime;
     private float _clock;
