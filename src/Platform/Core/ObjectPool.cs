@@ -8,8 +8,9 @@ namespace Platform;
 /// Destroying a spawned copy, as game code always does, brings it back here at the end of the frame
 /// instead of freeing it: it is torn down as a destroy does (references to it report it gone) and waits
 /// inactive under this object, so it goes with the pool's scene. Components added to a copy after it
-/// was spawned are removed on the way back and handed out again by the next AddComponent of their type;
-/// objects parented under it are destroyed. A copy whose shape was changed is destroyed for real.
+/// was spawned are removed on the way back (or when they end on their own while on it) and handed out
+/// again by the next AddComponent of their type; objects parented under it are destroyed. A copy whose
+/// shape was changed is destroyed for real.
 /// </summary>
 public sealed class ObjectPool : Component
 {
