@@ -86,9 +86,11 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => World?.Unregister(this);
 
     // A copy a pool makes ahead gets its shape and contact list now, so its first attach only refits them.
+    // Jitter hands a shape its id when it is made and the ids order the contacts, so making them here
+    // rather than at first attach changes that order; it stays the same from one run of a seed to the next.
     protected internal override void Prewarm()
     {
-        // (not its shape: a shape takes its id from Jitter when made, and ids order the contacts)
+        Shape ??= new ColliderShape(CreatePrimitive(Transform.LossyScale), this);
         Contacts ??= new List<ShapeContact>(ContactRoom);
     }
 

@@ -167,6 +167,44 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void A_copy_made_ahead_brings_its_shape_and_lands_like_a_fresh_one()
+    {
+        static (float Y, bool Kept) Land(bool pooled)
+        {
+            using var host = new HeadlessHost();
+            host.Engine.Resources.RegisterTemplate("Prefab/Crate", () =>
+            {
+                var go = new GameObject("Crate");
+                go.Transform.LocalScale = new Vector3(2f);
+                go.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.5f, 1f);
+                go.AddComponent<Rigidbody>();
+                return go;
+            });
+            var template = Resources.Load<GameObject>("Prefab/Crate")!;
+            var pool = Pool();
+            host.Step();
+            pool.Prewarm(template, 2);
+            // The copies made ahead wait under the pool's storage, torn down (GetComponent reports nothing).
+            var waiting = pool.Transform.GetChild(0).GetChild(0).GameObject;
+            var made = waiting.Components.OfType<BoxCollider>().Single().Shape;
+            var ground = new GameObject("Ground");
+            ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+            var copy = pooled ? pool.Spawn(template) : EngineObject.Instantiate(template);
+            copy.Transform.Position = new Vector3(0f, 4f, 0f);
+            host.Step(120);
+            var kept = made is not null && ReferenceEquals(copy.GetComponent<BoxCollider>()!.Shape, made);
+            return (copy.Transform.Position.Y, kept);
+        }
+
+        var fresh = Land(false);
+        var reused = Land(true);
+        // Half the ground (0.5) and half the scaled box (0.5): the shape made ahead is sized on attach.
+        Assert.Equal(1f, fresh.Y, 1);
+        Assert.Equal(fresh.Y, reused.Y, 3);
+        Assert.True(reused.Kept);
+    }
+
+    [Fact]
     public void Copies_go_with_the_pools_scene_and_later_spawns_are_plain_copies()
     {
         using var host = new HeadlessHost();
