@@ -24,8 +24,8 @@ public static class GamePools
         go.Transform.SetParent(root.Transform, false);
         m_Pool = go.AddComponent<ObjectPool>();
         // A shower of coins picked up at once wants more pickup sparkles than the default keeps.
-        m_Pool.MaxPerTemplate = 96;
-        Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.CoinGet), 80);
+        m_Pool.MaxPerTemplate = 112;
+        Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.CoinGet), 112);
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.ATMClash), 8);
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.Box), 6);
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.ATMBreak), 3);
@@ -34,7 +34,7 @@ public static class GamePools
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.PlayerBonus), 8);
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.PlayerBonusChaice), 8);
         Prewarm(GameObjPrefabGenerator.GetGetMoneyPrefab(), 48);
-        Prewarm(GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp), 12);
+        Prewarm(GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp), 16);
         Prewarm(GameObjPrefabGenerator.GetFieldMoneyPrefab(), 16);
         // The coins falling into the slots fly on recyclable tweens: a shower of pickups wants many at once.
         Engine.Current.Tweens.Reserve(96);
@@ -46,9 +46,12 @@ public static class GamePools
     /// <summary>
     /// Pieces kept ready per kind of furniture once the field is built. A box picks among the pieces its
     /// opener could pay, so the cheap ones come out of nearly every box and the dear ones seldom; pieces
-    /// the player buys stay in the cart and do not come back.
+    /// the player buys stay in the cart and do not come back. The cheapest piece of the run is all that
+    /// an opener short of money can pay, so it comes out of every early box (up to 14 at once in the
+    /// bot's runs), and the pieces up to three times its price come next.
     /// </summary>
-    public static int SpareInteriors(int price) => price <= 3000 ? 6 : price <= 10000 ? 3 : 2;
+    public static int SpareInteriors(int price, int cheapest) =>
+        price <= cheapest ? 18 : price <= 3 * cheapest ? 10 : price <= 3000 ? 6 : price <= 10000 ? 3 : 2;
 
     /// <summary>
     /// Tops the pool up once the field is built, still behind the countdown: the field took the copies made
@@ -57,8 +60,11 @@ public static class GamePools
     public static void PrewarmRun(List<InteriorData> interiors)
     {
         Prewarm(GameObjPrefabGenerator.GetFieldBoxPrefab(), SpareBoxes);
+        var cheapest = int.MaxValue;
         for (var i = 0; i < interiors.Count; i++)
-            if (interiors[i].m_GmScale != 0f) Prewarm(GameObjPrefabGenerator.GetFieldInteriorPrefab(interiors[i], i), SpareInteriors(interiors[i].m_Price));
+            if (interiors[i].m_GmScale != 0f) cheapest = Math.Min(cheapest, interiors[i].m_Price);
+        for (var i = 0; i < interiors.Count; i++)
+            if (interiors[i].m_GmScale != 0f) Prewarm(GameObjPrefabGenerator.GetFieldInteriorPrefab(interiors[i], i), SpareInteriors(interiors[i].m_Price, cheapest));
         Prewarm(GameObjPrefabGenerator.GetFieldMoneyPrefab(), 16);
     }
 
