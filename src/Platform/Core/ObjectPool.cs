@@ -25,8 +25,16 @@ public sealed class ObjectPool : Component
 
     // A pool is not copied: a copy of its object starts with an empty one.
     [NonCloned] private readonly Dictionary<GameObject, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    [NonCloned] private readonly Dictionary<Type, Stack<Component>> _parked = new();
+    [NonCloned] private readonly Dictionary<Type, Stack<Component>> _parked = new(ParkedTypeRoom);
     [NonCloned] private GameObject? _storage;
+
+    /// <summary>Kinds of component a pool has room to park at first.</summary>
+    private const int ParkedTypeRoom = 32;
+
+    // A pool goes with its scene (a run's pool with the run) and the next one parks the same kinds of
+    // component again: the emptied stacks of a closed pool wait here for it, so its first park of each
+    // kind does not make a stack in the middle of play. They hold nothing while they wait.
+    private static readonly Stack<Stack<Component>> s_emptyStacks = new();
 
     /// <summary>Copies kept per template; more are destroyed.</summary>
     public int MaxPerTemplate { get; set; } = 64;
@@ -153,7 +161,7 @@ public sealed class ObjectPool : Component
         if (!IsOpen || !Cloner.IsPlainState(c.GetType())) return;
         if (!_parked.TryGetValue(c.GetType(), out var stack))
         {
-            stack = new Stack<Component>(MaxParkedPerType);
+            stack = TakeEmptyStack();
             _parked.Add(c.GetType(), stack);
         }
         if (stack.Count < MaxParkedPerType) stack.Push(c);
@@ -201,7 +209,26 @@ public sealed class ObjectPool : Component
     protected internal override void OnDestroy()
     {
         _entries.Clear();
+        lock (s_emptyStacks)
+            foreach (var stack in _parked.Values)
+            {
+                stack.Clear();
+                if (s_emptyStacks.Count < ParkedTypeRoom) s_emptyStacks.Push(stack);
+            }
         _parked.Clear();
         _storage = null;
+    }
+
+    [StaticReset]
+    internal static void ResetStatics()
+    {
+        lock (s_emptyStacks) s_emptyStacks.Clear();
+    }
+
+    private Stack<Component> TakeEmptyStack()
+    {
+        lock (s_emptyStacks)
+            if (s_emptyStacks.TryPop(out var stack)) return stack;
+        return new Stack<Component>(MaxParkedPerType);
     }
 }

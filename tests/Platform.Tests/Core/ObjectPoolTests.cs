@@ -205,6 +205,36 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void A_later_pool_parks_in_the_stacks_a_closed_one_left_but_never_hands_out_its_components()
+    {
+        using var host = new HeadlessHost();
+        var template = Template(host);
+        Component Park(ObjectPool pool)
+        {
+            var go = pool.Spawn(template);
+            var added = go.AddComponent<Added>();
+            EngineObject.Destroy(go);
+            host.Step();
+            return added;
+        }
+
+        var first = Pool();
+        host.Step();
+        var parked = Park(first);
+        EngineObject.Destroy(first.GameObject);
+        host.Step();
+
+        var second = Pool();
+        host.Step();
+        // What it parks itself it hands out again, and then makes new ones.
+        var own = Park(second);
+        Assert.Same(own, second.Spawn(template).AddComponent<Added>());
+        var next = second.Spawn(template).AddComponent<Added>();
+        Assert.NotSame(parked, next);
+        Assert.NotSame(own, next);
+    }
+
+    [Fact]
     public void Copies_go_with_the_pools_scene_and_later_spawns_are_plain_copies()
     {
         using var host = new HeadlessHost();
