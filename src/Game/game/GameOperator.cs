@@ -114,6 +114,8 @@ public sealed partial class GameOperator : Component
         m_PlRoot = Child(root, "PlayerRoot");
         m_UIRoot = Child(root, "UIRoot");
         m_BonusObjRoot = Child(root, "BonusObjRoot");
+        // Up to the cap of bonus items lie here, and those just picked up until the frame ends.
+        m_BonusObjRoot?.Transform.ReserveChildren(2 * (BonusObjMaxNum + 1));
         m_CartRoot = Child(m_MainGame?.m_CartRoot, "CartRoot");
         GameParticleGenerator.SetRoot(m_ObjRoot);
         GameObjPrefabGenerator.SetRoot(m_ObjRoot);
