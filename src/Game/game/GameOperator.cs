@@ -69,6 +69,9 @@ public sealed partial class GameOperator : Component
     public GameObject? m_BonusBlackStage;
     public GameObject? m_CoinIsFullDisp;
     public GameObject? m_CanNotBuyDisp;
+    // The warnings are pooled copies: each is still up only while its copy has not gone back since.
+    public int m_CoinIsFullReturns;
+    public int m_CanNotBuyReturns;
     public bool m_IsBonusTime;
 
 

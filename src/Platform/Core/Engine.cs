@@ -529,6 +529,7 @@ public sealed class Engine
         copy.IsDestroyRequested = true;
         copy.IsDestroyed = true;
         copy.IsLive = false;
+        copy.PoolReturns++;
     }
 
     /// <summary>Drops delayed destroys aimed into <paramref name="root"/>'s tree, which is about to be reused.</summary>

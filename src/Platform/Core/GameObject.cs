@@ -16,6 +16,12 @@ public sealed class GameObject : EngineObject
 
     /// <summary>A pooled copy on its way back (or in use): once back it comes out again alive, so holders must drop it when it goes.</summary>
     public bool IsPooled => PoolTemplate is not null;
+
+    /// <summary>
+    /// Times this object went back to its pool with its copy. A holder that must know whether a pooled
+    /// copy is still the one it kept (and not its next use) keeps this number beside it.
+    /// </summary>
+    public int PoolReturns { get; internal set; }
     private bool _activeSelf = true;
     private string _tag = "Untagged";
 
