@@ -15,7 +15,8 @@ internal static class ComponentShelf
     /// <summary>Keeps <paramref name="c"/>, just removed from <paramref name="owner"/>, for reuse there.</summary>
     public static void Put(GameObject owner, Component c)
     {
-        c._gameObject = null;
+        // It keeps its object, as an ended component always has: a holder of a stale reference may
+        // still ask for it.
         if (owner.IsDestroyRequested || !Cloner.IsPlainState(c.GetType())) return;
         var count = 0;
         for (var s = owner.Shelved; s is not null; s = s.NextShelved) count++;

@@ -52,6 +52,7 @@ public sealed class ComponentShelfTests
         hop.Seen.Add(2);
         host.Step(3);
         Assert.False(hop);
+        Assert.Same(piggy, hop.GameObject);
         Assert.Null(piggy.GetComponent<Hop>());
         var (updates, ticks) = (hop.Updates, hop.Ticks);
         host.Step(3);
