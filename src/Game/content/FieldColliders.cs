@@ -15,7 +15,15 @@ public static class FieldColliders
         var box = root.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, -size.Y * 0.5f, 0f);
+        // The coins of a money group and what the piggies scatter lie on it by the score.
+        box.ExpectedContacts = MapPartContacts;
     }
+
+    /// <summary>Contacts a map part's surface has room for from the start.</summary>
+    public const int MapPartContacts = 128;
+
+    /// <summary>Contacts a piggy's reach and its two body capsules have room for from the start.</summary>
+    public const int PiggyReachContacts = 32, PiggyBodyContacts = 16;
 
     /// <summary>
     /// A hole of <paramref name="width"/> units: walls down its sides below the street (the root, which
@@ -111,9 +119,12 @@ public static class FieldColliders
         upright.Radius = r;
         upright.Height = extent.Y;
         upright.Center = new Vector3(0f, extent.Y * 0.5f, 0f);
+        // A piggy ploughing through a money group meets coins by the dozen.
+        along.ExpectedContacts = upright.ExpectedContacts = PiggyBodyContacts;
         var reach = root.AddComponent<SphereCollider>();
         reach.Radius = reachRadius;
         reach.Center = reachCenter;
         reach.IsTrigger = true;
+        reach.ExpectedContacts = PiggyReachContacts;
     }
 }

@@ -389,9 +389,61 @@ public sealed class GameObjectController : Component
         BounceCombine = PhysicMaterialCombine.Minimum,
     };
 
+    // The landing and the box opening run once per use of a controller: their routines are kept for
+    // the next use (of a pooled copy) rather than made each time; one still on makes a second one.
+    [NonCloned] private LandingRoutine? m_Landing;
+    [NonCloned] private BoxOpenRoutine? m_BoxOpen;
+
     private IEnumerator InteriorLandingProc(int totalInteriorPrice)
     {
-        yield return s_CartLandWait;
+        var routine = m_Landing is { Busy: false } idle ? idle : new LandingRoutine(this);
+        m_Landing ??= routine;
+        routine.Arm(totalInteriorPrice);
+        return routine;
+    }
+
+    /// <summary>The cart's wait, then the piece drops into the cart (a routine object, kept for reuse).</summary>
+    private sealed class LandingRoutine(GameObjectController owner) : IEnumerator
+    {
+        private int m_Total;
+        private int m_Step;
+
+        public bool Busy { get; private set; }
+
+        public void Arm(int totalInteriorPrice)
+        {
+            m_Total = totalInteriorPrice;
+            m_Step = 0;
+            Busy = true;
+        }
+
+        /// <summary>The task that ran it was stopped before the landing.</summary>
+        public void Free() => Busy = false;
+
+        public object? Current => m_Step == 1 ? s_CartLandWait : null;
+
+        public bool MoveNext()
+        {
+            switch (m_Step)
+            {
+                case 0:
+                    m_Step = 1;
+                    return true;
+                case 1:
+                    m_Step = 2;
+                    owner.Land(m_Total);
+                    return true;
+                default:
+                    Busy = false;
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private void Land(int totalInteriorPrice)
+    {
         if (m_GmOpe is not null && m_GmOpe) m_GmOpe.SetItemsText(totalInteriorPrice);
         m_Rigidbody ??= GetComponent<Rigidbody>();
         if (m_Rigidbody is not null)
@@ -412,10 +464,57 @@ public sealed class GameObjectController : Component
             solid.Material = s_InCartMaterial;
         }
         Tweener.RotateAdd(GameObject, new Vector3(-10f, 0f, 0f), 1.0f).SetDelay(0.1f);
-        yield return null;
     }
 
     private IEnumerator BoxOpenProc()
+    {
+        var routine = m_BoxOpen is { Busy: false } idle ? idle : new BoxOpenRoutine(this);
+        m_BoxOpen ??= routine;
+        routine.Arm();
+        return routine;
+    }
+
+    /// <summary>The box opens and throws its contents out, then goes after a wait (a routine object, kept for reuse).</summary>
+    private sealed class BoxOpenRoutine(GameObjectController owner) : IEnumerator
+    {
+        private int m_Step;
+
+        public bool Busy { get; private set; }
+
+        public void Arm()
+        {
+            m_Step = 0;
+            Busy = true;
+        }
+
+        /// <summary>The task that ran it was stopped before the box went.</summary>
+        public void Free() => Busy = false;
+
+        public object? Current => m_Step == 1 ? s_BoxOpenWait : null;
+
+        public bool MoveNext()
+        {
+            switch (m_Step)
+            {
+                case 0:
+                    m_Step = 1;
+                    owner.OpenBox();
+                    return true;
+                case 1:
+                    m_Step = 2;
+                    if (owner.m_GmOpe is not null && owner.m_GmOpe) owner.m_GmOpe.CreateNewBox();
+                    Destroy(owner.GameObject);
+                    return true;
+                default:
+                    Busy = false;
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private void OpenBox()
     {
         if (GetComponent<BoxCollider>() is { } own) own.Enabled = false;
         if (Transform.Find("Collider")?.GameObject.GetComponent<BoxCollider>() is { } pickup) pickup.Enabled = false;
@@ -432,10 +531,6 @@ public sealed class GameObjectController : Component
         CreateInterior(m_CreateCoinNum, m_BreakerForward, m_CreateCoinIdx);
         m_AnimNo += 1;
         m_Animator?.Play(GameAnimations.BoxOpenWide);
-        yield return s_BoxOpenWait;
-        if (m_GmOpe is not null && m_GmOpe) m_GmOpe.CreateNewBox();
-        Destroy(GameObject);
-        yield return null;
     }
 
     /// <summary>
@@ -514,5 +609,11 @@ public sealed class GameObjectController : Component
     }
 
     // A pooled copy looks its body up again.
-    protected override void ResetForReuse() => m_Rigidbody = null;
+    // A pooled copy comes back with its tasks stopped, so a routine cut short is free again.
+    protected override void ResetForReuse()
+    {
+        m_Rigidbody = null;
+        m_Landing?.Free();
+        m_BoxOpen?.Free();
+    }
 }

@@ -52,15 +52,12 @@ public sealed partial class GameOperator
     {
         if (num == 0)
         {
-            var live = isMoney ? m_CoinIsFullDisp : m_CanNotBuyDisp;
-            if (live is not null && live) return;
+            if (Warning(isMoney) is not null) return;
             GameSound.PlaySe(isMoney ? GameSound.PiggyFull : GameSound.CanNotBuy);
         }
         var template = GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp);
         if (template is null) return;
-        // The warnings stay plain copies: the run keeps a reference to each to show one at a time, and a
-        // pooled copy would come back as some other text.
-        var go = num == 0 ? EngineObject.Instantiate(template) : GamePools.Spawn(template, m_UIRoot);
+        var go = GamePools.Spawn(template, m_UIRoot);
         go.Name = "countUp";
         if (m_UIRoot is not null && m_UIRoot) go.Transform.SetParent(m_UIRoot.Transform, false);
 
@@ -69,7 +66,7 @@ public sealed partial class GameOperator
         var start = new Vector3(p.X, 1.5f * p.Y, p.Z);
         go.Transform.LocalScale = template.Transform.LocalScale * (1f + parent.LocalScale.X);
         var front = go.GetComponent<TextMesh>();
-        if (num == 0) start.Y = AboveOtherWarning(isMoney ? m_CanNotBuyDisp : m_CoinIsFullDisp, start.Y, front, go.Transform.LocalScale.Y);
+        if (num == 0) start.Y = AboveOtherWarning(Warning(!isMoney), start.Y, front, go.Transform.LocalScale.Y);
         go.Transform.LocalPosition = start;
         var e = go.Transform.LocalEulerAngles;
         go.Transform.LocalEulerAngles = new Vector3(e.X + CountUpTilt, e.Y, e.Z);
@@ -78,8 +75,8 @@ public sealed partial class GameOperator
         Color color;
         if (num == 0)
         {
-            if (isMoney) m_CoinIsFullDisp = go;
-            else m_CanNotBuyDisp = go;
+            if (isMoney) (m_CoinIsFullDisp, m_CoinIsFullReturns) = (go, go.PoolReturns);
+            else (m_CanNotBuyDisp, m_CanNotBuyReturns) = (go, go.PoolReturns);
             content = isMoney ? CoinIsFullText : CanNotBuyText;
             color = WarningColor;
         }
@@ -97,6 +94,17 @@ public sealed partial class GameOperator
 
         Tweener.MoveTo(go, start + new Vector3(0f, CountUpRise, 0f), CountUpRiseTime, Ease.Linear, isLocal: true)
             .OnComplete(s_OnCompleteCountUp).Recycle();
+    }
+
+    /// <summary>
+    /// The warning of the kind still up, or nothing: a pooled copy that went back since it was shown
+    /// may be up again as some other text.
+    /// </summary>
+    private GameObject? Warning(bool isMoney)
+    {
+        var go = isMoney ? m_CoinIsFullDisp : m_CanNotBuyDisp;
+        var returns = isMoney ? m_CoinIsFullReturns : m_CanNotBuyReturns;
+        return go is not null && go && go.PoolReturns == returns ? go : null;
     }
 
     /// <summary>Line heights between the two warnings when both are up at once.</summary>

@@ -349,6 +349,8 @@ public sealed partial class GameOperator
         atm.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var model = atm.Transform.ChildCount > 0 ? atm.Transform.GetChild(0).GameObject : null;
         if (model is not null) GameObjPrefabGenerator.AttachShadowPrefab(model, false);
+        // The hit flash writes the body's own material: it is made here, not at the first hit of the run.
+        if (model?.GetComponent<Renderer>() is { } body) _ = body.Materials;
 
         var gauge = CreateATMHPGauge(atm, num * 0.5f + 1f);
         var ctrl = atm.AddComponent<GameObjectController>();

@@ -69,6 +69,9 @@ public sealed partial class GameOperator : Component
     public GameObject? m_BonusBlackStage;
     public GameObject? m_CoinIsFullDisp;
     public GameObject? m_CanNotBuyDisp;
+    // The warnings are pooled copies: each is still up only while its copy has not gone back since.
+    public int m_CoinIsFullReturns;
+    public int m_CanNotBuyReturns;
     public bool m_IsBonusTime;
 
 
@@ -114,6 +117,8 @@ public sealed partial class GameOperator : Component
         m_PlRoot = Child(root, "PlayerRoot");
         m_UIRoot = Child(root, "UIRoot");
         m_BonusObjRoot = Child(root, "BonusObjRoot");
+        // Up to the cap of bonus items lie here, and those just picked up until the frame ends.
+        m_BonusObjRoot?.Transform.ReserveChildren(2 * (BonusObjMaxNum + 1));
         m_CartRoot = Child(m_MainGame?.m_CartRoot, "CartRoot");
         GameParticleGenerator.SetRoot(m_ObjRoot);
         GameObjPrefabGenerator.SetRoot(m_ObjRoot);

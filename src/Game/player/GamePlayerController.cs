@@ -154,10 +154,15 @@ public sealed partial class GamePlayerController : Component
 
     // ---- lifecycle -------------------------------------------------------------------------------
 
+    /// <summary>Children room kept for what is parented under the piggy for a moment.</summary>
+    public const int RiderRoom = 64;
+
     protected override void Start()
     {
         m_IsPlayer = !GameObject.Name.Contains("Com", StringComparison.Ordinal);
         m_Animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
+        // The coins it swallows and the sparkles over its slot ride on it, dozens at a time in a shower.
+        Transform.ReserveChildren(Transform.ChildCount + RiderRoom);
         // Skin, scale, status record and speeds, the cart camera and the cart.
         StartPickups();
         _started = true;

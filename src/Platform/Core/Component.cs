@@ -14,6 +14,9 @@ public abstract class Component : EngineObject
     internal bool Registered;
     internal ComponentHooks Hooks;
 
+    /// <summary>The next ended component kept on the same object (see <see cref="ComponentShelf"/>).</summary>
+    internal Component? NextShelved;
+
     /// <summary>Back to the state of a component that was just constructed, for a reused one.</summary>
     internal void ResetLifecycle()
     {

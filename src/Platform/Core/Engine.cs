@@ -499,8 +499,10 @@ public sealed class Engine
             if (owner is null) return;
             owner.Components.Remove(c);
             // One that ends on a pooled copy (a scale change done, a flight landed) waits in the copy's
-            // pool for the next AddComponent of its type, as it would had the copy gone back with it.
+            // pool for the next AddComponent of its type, as it would had the copy gone back with it;
+            // one that ends on any other object waits on that object.
             if (owner.Pool is { } pool) pool.Park(c);
+            else ComponentShelf.Put(owner, c);
         }
     }
 
@@ -527,6 +529,7 @@ public sealed class Engine
         copy.IsDestroyRequested = true;
         copy.IsDestroyed = true;
         copy.IsLive = false;
+        copy.PoolReturns++;
     }
 
     /// <summary>Drops delayed destroys aimed into <paramref name="root"/>'s tree, which is about to be reused.</summary>

@@ -11,8 +11,17 @@ public sealed class GameObject : EngineObject
     /// <summary>On the root of a pooled copy: the template it restores from when it is reused.</summary>
     internal GameObject? PoolTemplate;
 
+    /// <summary>The first of the ended components kept here for reuse (see <see cref="ComponentShelf"/>).</summary>
+    internal Component? Shelved;
+
     /// <summary>A pooled copy on its way back (or in use): once back it comes out again alive, so holders must drop it when it goes.</summary>
     public bool IsPooled => PoolTemplate is not null;
+
+    /// <summary>
+    /// Times this object went back to its pool with its copy. A holder that must know whether a pooled
+    /// copy is still the one it kept (and not its next use) keeps this number beside it.
+    /// </summary>
+    public int PoolReturns { get; internal set; }
     private bool _activeSelf = true;
     private string _tag = "Untagged";
 
@@ -85,8 +94,9 @@ public sealed class GameObject : EngineObject
             ReplaceTransform((Transform)(Component)replacement);
             return replacement;
         }
-        // Components added to a pooled copy went back with it; take one of those before making another.
-        var c = Pool?.TakeParked(typeof(T)) as T ?? new T();
+        // Components added to a pooled copy went back with it, and ones that ended here wait here; take
+        // one of those before making another.
+        var c = (Pool is { } pool ? pool.TakeParked(typeof(T)) : ComponentShelf.Take(this, typeof(T))) as T ?? new T();
         return (T)AttachComponent(c);
     }
 

@@ -30,6 +30,12 @@ public class Transform : Component
     public Transform GetChild(int index) => Children[index];
     public IReadOnlyList<Transform> ChildList => Children;
 
+    /// <summary>
+    /// Makes room for <paramref name="capacity"/> children, for an object that many short-lived ones are
+    /// parented under (effects, pickups), so that parenting them does not grow its list mid-run.
+    /// </summary>
+    public void ReserveChildren(int capacity) => Children.EnsureCapacity(capacity);
+
     public Transform Root
     {
         get

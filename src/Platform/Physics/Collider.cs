@@ -35,6 +35,13 @@ public abstract class Collider : Component
     /// <summary>Contacts a collider's list has room for at first: a coin in a heap touches several at once.</summary>
     internal const int ContactRoom = 8;
 
+    /// <summary>
+    /// Contacts this collider may carry at once, when that is many more than a body's few (a floor under
+    /// a heap of coins, a wide pickup volume): its list gets that room when it joins the world, so it
+    /// does not grow while the heap lands.
+    /// </summary>
+    public int ExpectedContacts { get; set; }
+
     /// <summary>A trigger volume records overlaps and reports them; nothing bounces off it.</summary>
     public bool IsTrigger
     {

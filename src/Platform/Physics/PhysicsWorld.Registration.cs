@@ -105,6 +105,7 @@ public sealed partial class PhysicsWorld
         c.World = this;
         c.ListIndex = _colliders.Count;
         _colliders.Add(c);
+        if (c.ExpectedContacts > Collider.ContactRoom) (c.Contacts ??= new List<ShapeContact>(c.ExpectedContacts)).EnsureCapacity(c.ExpectedContacts);
         // Straight in, so queries see it at once and the first step does not pay for a whole new field.
         Attach(c);
     }

@@ -64,6 +64,16 @@ public sealed class EconomyTests : IDisposable
         _op.AddMoneyAndSetCountUp(0, isMoney, _piggy);
         _op.AddMoneyAndSetCountUp(0, !isMoney, _piggy);
         AssertWarningsApart();
+
+        // A faded warning's copy goes back to the pool and comes out again as an amount: that amount
+        // does not hold the next warning back.
+        var old = isMoney ? _op.m_CoinIsFullDisp : _op.m_CanNotBuyDisp;
+        _h.Host.StepSeconds(1.5f);
+        Assert.Empty(CountUps());
+        for (var i = 0; i < 64 && !old!; i++) _op.AddMoneyAndSetCountUp(100, true, _piggy);
+        Assert.True(old);
+        _op.AddMoneyAndSetCountUp(0, isMoney, _piggy);
+        Assert.Contains(CountUps(), go => go.GetComponent<TextMesh>()!.Content == text);
     }
 
     /// <summary>The newer warning is at least a line above the older one, all the way up and out.</summary>
