@@ -40,6 +40,7 @@ public static class GameTemplates
         Register(res, GameObjPrefabGenerator.ObjNo.Shadow, ShadowModel.Build);
         Register(res, GameObjPrefabGenerator.ObjNo.IntrirParent, BuildInteriorFrame);
         Register(res, GameObjPrefabGenerator.ObjNo.Bonus, BuildBonus);
+        res.RegisterTemplate(GameObjPrefabGenerator.FieldBonusPrefabPath, BuildFieldBonus);
         Register(res, GameObjPrefabGenerator.ObjNo.Box, BuildBox);
         res.RegisterTemplate(GameObjPrefabGenerator.FieldBoxPrefabPath, BuildFieldBox);
         res.RegisterTemplate(GameOperator.PrefabPath + "ATM/ATM_001", BuildAtm);
@@ -144,6 +145,23 @@ public static class GameTemplates
         var root = BonusModel.Build();
         FieldColliders.AddBonus(root, BonusModel.ModelCenter, 0.75f);
         GameAnimations.AttachBonus(root);
+        return root;
+    }
+
+    /// <summary>
+    /// A bonus item as it drops onto the field, whole: model, controller and a body that only falls. Built
+    /// once, so the run's pool can hand a picked-up item out again instead of making a new one each time.
+    /// </summary>
+    private static GameObject BuildFieldBonus()
+    {
+        var root = BuildBonus();
+        root.Name = "BonusGaugeUp";
+        root.Tag = "Bonus";
+        root.AddComponent<GameObjectController>();
+        FieldPhysics.AddVerticalBody(root);
+        FieldPhysics.SetPickupCollider(root, false);
+        // Copies come out inactive and are switched on once placed.
+        root.SetActive(false);
         return root;
     }
 

@@ -62,6 +62,9 @@ public static class GameObjPrefabGenerator
     /// <summary>Field money, assembled whole (controllers, shadow, body) so that the pool can reuse it.</summary>
     public const string FieldMoneyPrefabPath = "Prefab/Coin/Coin_001_Field";
 
+    /// <summary>A bonus item as it drops onto the field, whole (controller, body), so that the pool can reuse it.</summary>
+    public const string FieldBonusPrefabPath = "Prefab/Bonus/Bonus_001_Field";
+
     /// <summary>A cardboard box as it lies on the field, whole (controllers, shadow, body), so that the pool can reuse it.</summary>
     public const string FieldBoxPrefabPath = "Prefab/CardBoard/CardBoard_001_Field";
 
@@ -77,6 +80,7 @@ public static class GameObjPrefabGenerator
     public static GameObject? m_GetMoneyPrefab;
     public static GameObject? m_FieldMoneyPrefab;
     public static GameObject? m_FieldBoxPrefab;
+    public static GameObject? m_FieldBonusPrefab;
     public static GameObject? m_goRoot;
     public static GameObject? m_goRoot_UI;
 
@@ -134,6 +138,7 @@ public static class GameObjPrefabGenerator
         m_GetMoneyPrefab = null;
         m_FieldMoneyPrefab = null;
         m_FieldBoxPrefab = null;
+        m_FieldBonusPrefab = null;
         m_goRoot = null;
         m_goRoot_UI = null;
         s_FieldInteriors.Clear();
@@ -158,6 +163,9 @@ public static class GameObjPrefabGenerator
 
     /// <summary>The whole field box, registered beside the box.</summary>
     public static GameObject? GetFieldBoxPrefab() => m_FieldBoxPrefab ??= Resources.Load<GameObject>(FieldBoxPrefabPath);
+
+    /// <summary>The whole bonus item of <see cref="GameOperator.CreateBonusGaugeAddObj"/>, registered beside the bonus item.</summary>
+    public static GameObject? GetFieldBonusPrefab() => m_FieldBonusPrefab ??= Resources.Load<GameObject>(FieldBonusPrefabPath);
 
     /// <summary>The template of <see cref="CreateMoney"/>, registered beside the coin.</summary>
     public static GameObject? GetFieldMoneyPrefab() => m_FieldMoneyPrefab ??= Resources.Load<GameObject>(FieldMoneyPrefabPath);

@@ -329,16 +329,15 @@ public sealed partial class GameOperator
             found = IsOnStage(x, z);
         }
         if (!found) return;
-        var template = GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.Bonus);
+        var template = GameObjPrefabGenerator.GetFieldBonusPrefab();
         if (template is null) return;
-        var go = EngineObject.Instantiate(template);
+        // A copy from the run's pool starts as the template has it: not landed, its pickup sphere off.
+        var go = GamePools.Spawn(template, m_BonusObjRoot);
         go.Name = "BonusGaugeUp";
-        go.Tag = "Bonus";
         go.Transform.SetParent(m_BonusObjRoot.Transform, false);
         go.Transform.Position = new Vector3(x, BonusItemHeight, z);
-        go.AddComponent<GameObjectController>().SetGameOperator(this);
-        FieldPhysics.AddVerticalBody(go);
-        FieldPhysics.SetPickupCollider(go, false);
+        go.GetComponent<GameObjectController>()!.SetGameOperator(this);
+        go.SetActive(true);
     }
 
     /// <summary>Children of <paramref name="t"/> not already on their way out.</summary>

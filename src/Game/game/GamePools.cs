@@ -36,9 +36,16 @@ public static class GamePools
         Prewarm(GameObjPrefabGenerator.GetGetMoneyPrefab(), 48);
         Prewarm(GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp), 16);
         Prewarm(GameObjPrefabGenerator.GetFieldMoneyPrefab(), 16);
+        Prewarm(GameObjPrefabGenerator.GetFieldBonusPrefab(), SpareBonusItems);
         // The coins falling into the slots fly on recyclable tweens: a shower of pickups wants many at once.
         Engine.Current.Tweens.Reserve(96);
     }
+
+    /// <summary>
+    /// Bonus items made ahead: as many as may lie on the field, and as many again for those picked up in
+    /// the frame a new one drops (a copy comes back only at the end of its frame).
+    /// </summary>
+    public const int SpareBonusItems = 2 * (GameOperator.BonusObjMaxNum + 1);
 
     /// <summary>Boxes kept ready once the field is built: for the boxes opening at once and those lost down holes.</summary>
     public const int SpareBoxes = 10;

@@ -267,6 +267,57 @@ public sealed class EconomyTests : IDisposable
     }
 
     [Fact]
+    public void A_bonus_item_comes_from_the_runs_spares_and_a_reused_one_drops_again_as_a_fresh_one()
+    {
+        var template = GameObjPrefabGenerator.GetFieldBonusPrefab()!;
+        var pool = GamePools.m_Pool!;
+        Assert.Equal(GamePools.SpareBonusItems, pool.FreeCount(template));
+        var root = _op.m_BonusObjRoot!.Transform;
+
+        _op.CreateBonusGaugeAddObj(Vector3.Zero);
+        var item = root.GetChild(0).GameObject;
+        Assert.True(item.IsPooled);
+        var ctrl = item.GetComponent<GameObjectController>()!;
+        var pickup = FieldPhysics.GetPickupCollider(item)!;
+        Assert.False(pickup.Enabled);
+        Assert.InRange(_h.Host.StepUntil(() => ctrl.m_IsColliderEnable, 300), 1, 299);
+        Assert.True(pickup.Enabled);
+        Assert.InRange(item.Transform.Position.Y, -0.5f, 1f);
+
+        // Picked up: it leaves the field's bonus items for the pool at the end of the frame.
+        EngineObject.Destroy(item);
+        _h.Host.Step();
+        Assert.Equal(0, root.ChildCount);
+        Assert.Equal(GamePools.SpareBonusItems, pool.FreeCount(template));
+
+        // Taken out and given back one at a time until the pool hands this one out again.
+        GameObject? again = null;
+        for (var n = 0; n <= GamePools.SpareBonusItems && again is null; n++)
+        {
+            _op.CreateBonusGaugeAddObj(Vector3.Zero);
+            var next = root.GetChild(0).GameObject;
+            if (ReferenceEquals(next, item)) again = next;
+            else
+            {
+                EngineObject.Destroy(next);
+                _h.Host.Step();
+            }
+        }
+        Assert.Same(item, again);
+        // Up high, not landed and not yet to be picked up, as a new one drops.
+        Assert.Same(ctrl, item.GetComponent<GameObjectController>());
+        Assert.False(ctrl.m_IsColliderEnable);
+        Assert.False(pickup.Enabled);
+        Assert.Same(_op, ctrl.m_GmOpe);
+        Assert.Equal(GameOperator.BonusItemHeight, item.Transform.Position.Y);
+        Assert.True(item.ActiveInHierarchy);
+        var body = item.GetComponent<Rigidbody>()!;
+        Assert.True(body.Enabled && body.UseGravity);
+        Assert.InRange(_h.Host.StepUntil(() => ctrl.m_IsColliderEnable, 300), 1, 299);
+        Assert.True(pickup.Enabled);
+    }
+
+    [Fact]
     public void The_money_bubble_follows_the_piggy_and_no_field_display_stands_under_the_top_counters()
     {
         _h.StepUntilClockRuns(_op);
