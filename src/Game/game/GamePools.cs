@@ -3,9 +3,10 @@ using Platform;
 namespace Game;
 
 /// <summary>
-/// The run's pool of what it spawns over and over (effects, the piggy's swallowed coins, floating
-/// amounts). It lives under the run's root, so it goes with the main game scene; spawns for roots in
-/// other scenes (the title's attract play, the room) are plain copies.
+/// The run's pool of what it spawns over and over: field money, boxes, furniture and bonus items,
+/// effects, the piggy's swallowed coins, floating amounts and the run's warnings. It lives under the
+/// run's root, so it goes with the main game scene; spawns for roots in other scenes (the title's
+/// attract play, the room) are plain copies.
 /// </summary>
 public static class GamePools
 {
