@@ -391,36 +391,49 @@ public sealed class GameObjectController : Component
 
     // The landing and the box opening run once per use of a controller: their routines are kept for
     // the next use (of a pooled copy) rather than made each time; one still on makes a second one.
-    [NonCloned] private LandingRoutine? m_Landing;
-    [NonCloned] private BoxOpenRoutine? m_BoxOpen;
+    [NonCloned] private WaitThenRoutine? m_Landing;
+    [NonCloned] private WaitThenRoutine? m_BoxOpen;
 
     private IEnumerator InteriorLandingProc(int totalInteriorPrice)
-    {
-        var routine = m_Landing is { Busy: false } idle ? idle : new LandingRoutine(this);
-        m_Landing ??= routine;
-        routine.Arm(totalInteriorPrice);
-        return routine;
-    }
+        => WaitThenRoutine.Next(ref m_Landing, this, s_CartLandWait, null, static (o, total) => o.Land(total), totalInteriorPrice);
 
-    /// <summary>The cart's wait, then the piece drops into the cart (a routine object, kept for reuse).</summary>
-    private sealed class LandingRoutine(GameObjectController owner) : IEnumerator
+    /// <summary>
+    /// A routine of the form "do something, wait, do something else" as an object kept for reuse: the
+    /// first step runs at once, the second after the wait. The callbacks are static and get the owner and
+    /// the value the routine was armed with.
+    /// </summary>
+    private sealed class WaitThenRoutine(
+        GameObjectController owner,
+        WaitForSeconds wait,
+        Action<GameObjectController, int>? first,
+        Action<GameObjectController, int> then) : IEnumerator
     {
-        private int m_Total;
+        private int m_Value;
         private int m_Step;
 
         public bool Busy { get; private set; }
 
-        public void Arm(int totalInteriorPrice)
+        /// <summary>The kept routine if it is free, else a new one (the first one made is the one kept), armed with <paramref name="value"/>.</summary>
+        public static WaitThenRoutine Next(
+            ref WaitThenRoutine? kept,
+            GameObjectController owner,
+            WaitForSeconds wait,
+            Action<GameObjectController, int>? first,
+            Action<GameObjectController, int> then,
+            int value)
         {
-            m_Total = totalInteriorPrice;
-            m_Step = 0;
-            Busy = true;
+            var routine = kept is { Busy: false } idle ? idle : new WaitThenRoutine(owner, wait, first, then);
+            kept ??= routine;
+            routine.m_Value = value;
+            routine.m_Step = 0;
+            routine.Busy = true;
+            return routine;
         }
 
-        /// <summary>The task that ran it was stopped before the landing.</summary>
+        /// <summary>The task that ran it was stopped before its end.</summary>
         public void Free() => Busy = false;
 
-        public object? Current => m_Step == 1 ? s_CartLandWait : null;
+        public object? Current => m_Step == 1 ? wait : null;
 
         public bool MoveNext()
         {
@@ -428,10 +441,11 @@ public sealed class GameObjectController : Component
             {
                 case 0:
                     m_Step = 1;
+                    first?.Invoke(owner, m_Value);
                     return true;
                 case 1:
                     m_Step = 2;
-                    owner.Land(m_Total);
+                    then(owner, m_Value);
                     return true;
                 default:
                     Busy = false;
@@ -467,51 +481,13 @@ public sealed class GameObjectController : Component
     }
 
     private IEnumerator BoxOpenProc()
+        => WaitThenRoutine.Next(ref m_BoxOpen, this, s_BoxOpenWait, static (o, _) => o.OpenBox(), static (o, _) => o.RemoveOpenedBox(), 0);
+
+    /// <summary>After the opening's wait: a new box somewhere on the field, and this one goes.</summary>
+    private void RemoveOpenedBox()
     {
-        var routine = m_BoxOpen is { Busy: false } idle ? idle : new BoxOpenRoutine(this);
-        m_BoxOpen ??= routine;
-        routine.Arm();
-        return routine;
-    }
-
-    /// <summary>The box opens and throws its contents out, then goes after a wait (a routine object, kept for reuse).</summary>
-    private sealed class BoxOpenRoutine(GameObjectController owner) : IEnumerator
-    {
-        private int m_Step;
-
-        public bool Busy { get; private set; }
-
-        public void Arm()
-        {
-            m_Step = 0;
-            Busy = true;
-        }
-
-        /// <summary>The task that ran it was stopped before the box went.</summary>
-        public void Free() => Busy = false;
-
-        public object? Current => m_Step == 1 ? s_BoxOpenWait : null;
-
-        public bool MoveNext()
-        {
-            switch (m_Step)
-            {
-                case 0:
-                    m_Step = 1;
-                    owner.OpenBox();
-                    return true;
-                case 1:
-                    m_Step = 2;
-                    if (owner.m_GmOpe is not null && owner.m_GmOpe) owner.m_GmOpe.CreateNewBox();
-                    Destroy(owner.GameObject);
-                    return true;
-                default:
-                    Busy = false;
-                    return false;
-            }
-        }
-
-        public void Reset() => throw new NotSupportedException();
+        if (m_GmOpe is not null && m_GmOpe) m_GmOpe.CreateNewBox();
+        Destroy(GameObject);
     }
 
     private void OpenBox()
