@@ -224,6 +224,7 @@ internal static class Program
             run.WorstFrameMs = Round(times[^1]);
         }
         run.BytesPerFrame = times.Count > SteadyFrom ? steadyBytes / (times.Count - SteadyFrom) : 0;
+        run.SteadyBytes = steadyBytes;
         run.PhysicsWorstStepWithCallbacksMs = Round(run.PhysicsWorstStepWithCallbacksMs);
         run.PhysicsWorstStepAfterWarmUpMs = Round(run.PhysicsWorstStepAfterWarmUpMs);
         run.PhysicsWorstCountdownStepMs = Round(run.PhysicsWorstCountdownStepMs);

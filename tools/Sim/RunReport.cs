@@ -26,6 +26,9 @@ internal sealed class RunReport
     public double PhysicsWorstStepJitMs { get; set; }
     public double PhysicsWorstStepJitAllThreadsMs { get; set; }
     public long BytesPerFrame { get; set; }
+
+    /// <summary>All bytes the steady frames allocated (a bytes-per-frame figure of 0 still allows some).</summary>
+    public long SteadyBytes { get; set; }
     public int Gen0 { get; set; }
     public int Gen1 { get; set; }
     public int Gen2 { get; set; }

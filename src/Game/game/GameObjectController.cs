@@ -394,8 +394,19 @@ public sealed class GameObjectController : Component
     [NonCloned] private WaitThenRoutine? m_Landing;
     [NonCloned] private WaitThenRoutine? m_BoxOpen;
 
+    private static readonly Action<GameObjectController, int> s_Land = static (o, total) => o.Land(total);
+    private static readonly Action<GameObjectController, int> s_OpenBox = static (o, _) => o.OpenBox();
+    private static readonly Action<GameObjectController, int> s_RemoveOpenedBox = static (o, _) => o.RemoveOpenedBox();
+
     private IEnumerator InteriorLandingProc(int totalInteriorPrice)
-        => WaitThenRoutine.Next(ref m_Landing, this, s_CartLandWait, null, static (o, total) => o.Land(total), totalInteriorPrice);
+        => WaitThenRoutine.Next(ref m_Landing, this, s_CartLandWait, null, s_Land, totalInteriorPrice);
+
+    // A copy the pool makes ahead makes its routine then, not at its first use in the middle of a run.
+    protected override void Prewarm()
+    {
+        if (CompareTag("Interior")) m_Landing ??= new WaitThenRoutine(this, s_CartLandWait, null, s_Land);
+        else if (CompareTag("Box")) m_BoxOpen ??= new WaitThenRoutine(this, s_BoxOpenWait, s_OpenBox, s_RemoveOpenedBox);
+    }
 
     /// <summary>
     /// A routine of the form "do something, wait, do something else" as an object kept for reuse: the
@@ -481,7 +492,7 @@ public sealed class GameObjectController : Component
     }
 
     private IEnumerator BoxOpenProc()
-        => WaitThenRoutine.Next(ref m_BoxOpen, this, s_BoxOpenWait, static (o, _) => o.OpenBox(), static (o, _) => o.RemoveOpenedBox(), 0);
+        => WaitThenRoutine.Next(ref m_BoxOpen, this, s_BoxOpenWait, s_OpenBox, s_RemoveOpenedBox, 0);
 
     /// <summary>After the opening's wait: a new box somewhere on the field, and this one goes.</summary>
     private void RemoveOpenedBox()

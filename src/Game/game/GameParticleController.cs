@@ -5,7 +5,8 @@ namespace Game;
 /// <summary>Plays a spawned effect and removes it once every one of its particle systems has stopped.</summary>
 public sealed class GameParticleController : Component
 {
-    public List<ParticleSystem> m_Particle = new();
+    // Room for the systems of the largest effect, so a reused controller never grows it.
+    public List<ParticleSystem> m_Particle = new(8);
 
     protected override void Start()
     {

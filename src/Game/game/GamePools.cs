@@ -26,6 +26,14 @@ public static class GamePools
         m_Pool = go.AddComponent<ObjectPool>();
         // A shower of coins picked up at once wants more pickup sparkles than the default keeps.
         m_Pool.MaxPerTemplate = 112;
+        // Every effect gets its controller when it is spawned, so as many are parked as effects may play
+        // at once; the short-lived helpers of money, items and pieces are parked ahead too. What a run's
+        // pool parks goes on to the next run's.
+        m_Pool.MaxParkedPerType = MaxEffects;
+        m_Pool.ReserveParked<GameParticleController>(MaxEffects);
+        m_Pool.ReserveParked<CmnScaleAdd>(64);
+        m_Pool.ReserveParked<CmnTargettoMove>(32);
+        m_Pool.ReserveParked<CmnThrowMove>(32);
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.CoinGet), 112);
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.ATMClash), 8);
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.Box), 6);
@@ -38,9 +46,14 @@ public static class GamePools
         Prewarm(GameObjPrefabGenerator.GetPrefab(GameObjPrefabGenerator.ObjNo.UI_CountUp), 16);
         Prewarm(GameObjPrefabGenerator.GetFieldMoneyPrefab(), 16);
         Prewarm(GameObjPrefabGenerator.GetFieldBonusPrefab(), SpareBonusItems);
-        // The coins falling into the slots fly on recyclable tweens: a shower of pickups wants many at once.
-        Engine.Current.Tweens.Reserve(96);
+        // The coins falling into the slots fly on recyclable tweens: a shower of pickups wants many at once,
+        // and so many pickups start as many short routines and delayed calls (flashes, count-ups).
+        Engine.Current.Tweens.Reserve(192);
+        Engine.Current.Tasks.Reserve(128);
     }
+
+    /// <summary>Effects that may play at once: a shower of pickup sparkles and the rest.</summary>
+    public const int MaxEffects = 160;
 
     /// <summary>
     /// Bonus items made ahead: as many as may lie on the field, and as many again for those picked up in

@@ -506,6 +506,24 @@ public sealed class Engine
         }
     }
 
+    // The parked components of the last pool that closed, for the next one (see ObjectPool).
+    private Dictionary<Type, Stack<Component>>? _keptParking;
+
+    internal void KeepParking(Dictionary<Type, Stack<Component>> parked)
+    {
+        if (_keptParking is null) _keptParking = parked;
+        else
+            foreach (var (type, stack) in parked)
+                if (!_keptParking.ContainsKey(type)) _keptParking.Add(type, stack);
+    }
+
+    internal Dictionary<Type, Stack<Component>>? TakeKeptParking()
+    {
+        var kept = _keptParking;
+        _keptParking = null;
+        return kept;
+    }
+
     /// <summary>
     /// Takes a pooled copy apart as destroying it would (OnDisable, tasks, tweens, OnDestroy, gone for
     /// every holder of a reference), but keeps its objects: what was added to it after it was spawned is

@@ -25,16 +25,17 @@ public sealed class ObjectPool : Component
 
     // A pool is not copied: a copy of its object starts with an empty one.
     [NonCloned] private readonly Dictionary<GameObject, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    [NonCloned] private readonly Dictionary<Type, Stack<Component>> _parked = new(ParkedTypeRoom);
+    [NonCloned] private Dictionary<Type, Stack<Component>>? _parked;
     [NonCloned] private GameObject? _storage;
 
     /// <summary>Kinds of component a pool has room to park at first.</summary>
     private const int ParkedTypeRoom = 32;
 
-    // A pool goes with its scene (a run's pool with the run) and the next one parks the same kinds of
-    // component again: the emptied stacks of a closed pool wait here for it, so its first park of each
-    // kind does not make a stack in the middle of play. They hold nothing while they wait.
-    private static readonly Stack<Stack<Component>> s_emptyStacks = new();
+    // A pool goes with its scene (a run's pool with the run), and the next one adds the same kinds of
+    // component to its copies again: a closed pool's parked components, put back to their constructed
+    // state so they hold on to nothing of the scene that closed, wait on the engine for the next pool,
+    // which would otherwise make them all again while its first effects play.
+    private Dictionary<Type, Stack<Component>> Parked => _parked ??= Engine.Current.TakeKeptParking() ?? new(ParkedTypeRoom);
 
     /// <summary>Copies kept per template; more are destroyed.</summary>
     public int MaxPerTemplate { get; set; } = 64;
@@ -159,18 +160,44 @@ public sealed class ObjectPool : Component
     {
         c._gameObject = null;
         if (!IsOpen || !Cloner.IsPlainState(c.GetType())) return;
-        if (!_parked.TryGetValue(c.GetType(), out var stack))
+        var parked = Parked;
+        if (!parked.TryGetValue(c.GetType(), out var stack))
         {
-            stack = TakeEmptyStack();
-            _parked.Add(c.GetType(), stack);
+            stack = new Stack<Component>(MaxParkedPerType);
+            parked.Add(c.GetType(), stack);
         }
         if (stack.Count < MaxParkedPerType) stack.Push(c);
     }
 
+    /// <summary>
+    /// Parks components of type <typeparamref name="T"/> ahead, up to <paramref name="count"/>, for
+    /// what the game adds to its copies every time (an effect's controller), so a run's first burst of
+    /// them makes none.
+    /// </summary>
+    public void ReserveParked<T>(int count) where T : Component, new()
+    {
+        if (!IsOpen || !Cloner.IsPlainState(typeof(T))) return;
+        var parked = Parked;
+        if (!parked.TryGetValue(typeof(T), out var stack))
+        {
+            stack = new Stack<Component>(MaxParkedPerType);
+            parked.Add(typeof(T), stack);
+        }
+        for (var n = Math.Min(count, MaxParkedPerType) - stack.Count; n > 0; n--)
+        {
+            var c = new T();
+            c.Prewarm();
+            stack.Push(c);
+        }
+    }
+
+    /// <summary>Components of exactly <paramref name="type"/> parked here (tests).</summary>
+    internal int ParkedCount(Type type) => _parked is { } parked && parked.TryGetValue(type, out var stack) ? stack.Count : 0;
+
     /// <summary>A parked component of exactly <paramref name="type"/>, back in its constructed state; null if none.</summary>
     internal Component? TakeParked(Type type)
     {
-        if (!_parked.TryGetValue(type, out var stack) || stack.Count == 0) return null;
+        if (!Parked.TryGetValue(type, out var stack) || stack.Count == 0) return null;
         var c = stack.Pop();
         Cloner.RestoreComponent(Cloner.Blank(type), c);
         c.ResetForReuse();
@@ -209,26 +236,14 @@ public sealed class ObjectPool : Component
     protected internal override void OnDestroy()
     {
         _entries.Clear();
-        lock (s_emptyStacks)
-            foreach (var stack in _parked.Values)
-            {
-                stack.Clear();
-                if (s_emptyStacks.Count < ParkedTypeRoom) s_emptyStacks.Push(stack);
-            }
-        _parked.Clear();
         _storage = null;
-    }
-
-    [StaticReset]
-    internal static void ResetStatics()
-    {
-        lock (s_emptyStacks) s_emptyStacks.Clear();
-    }
-
-    private Stack<Component> TakeEmptyStack()
-    {
-        lock (s_emptyStacks)
-            if (s_emptyStacks.TryPop(out var stack)) return stack;
-        return new Stack<Component>(MaxParkedPerType);
+        if (_parked is not { } parked) return;
+        _parked = null;
+        foreach (var (type, stack) in parked)
+        {
+            var blank = Cloner.Blank(type);
+            foreach (var c in stack) Cloner.RestoreComponent(blank, c);
+        }
+        Engine.Current.KeepParking(parked);
     }
 }

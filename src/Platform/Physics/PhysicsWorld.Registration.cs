@@ -78,6 +78,7 @@ public sealed partial class PhysicsWorld
         if (!_spareBodies.TryPop(out var body))
         {
             body = _world.CreateRigidBody();
+            JitterStorage.Reserve(body);
             if (isStatic) body.MotionType = MotionType.Static;
             return body;
         }

@@ -37,6 +37,24 @@ public sealed class TaskScheduler
         StartUnheld(owner, call);
     }
 
+    /// <summary>
+    /// Makes spare records now, up to <paramref name="count"/> delayed calls and as many unheld task
+    /// records, so that a burst of them later (every piggy flashing at once) makes none.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        for (var n = count - _freeCalls.Count; n > 0; n--) _freeCalls.Push(new DelayedCall());
+        for (var n = count - _freeTasks.Count; n > 0; n--)
+        {
+            var task = new GameTask(null!, DelayedCall.None) { Unheld = true };
+            task.Park();
+            _freeTasks.Push(task);
+        }
+    }
+
+    /// <summary>Delayed calls and unheld task records waiting for reuse (tests).</summary>
+    internal (int Calls, int Tasks) FreeCount => (_freeCalls.Count, _freeTasks.Count);
+
     /// <summary>A task whose handle no one keeps, so its record is reused once it is over.</summary>
     internal void StartUnheld(Component owner, IEnumerator routine)
     {

@@ -28,6 +28,7 @@ public sealed class ObjectPoolTests
     private sealed class Added : Component
     {
         public int Setting = 3;
+        public GameObject? Target;
     }
 
     private static GameObject Template(HeadlessHost host)
@@ -205,33 +206,45 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
-    public void A_later_pool_parks_in_the_stacks_a_closed_one_left_but_never_hands_out_its_components()
+    public void A_closed_pools_parked_components_wait_emptied_for_the_next_pool()
     {
         using var host = new HeadlessHost();
         var template = Template(host);
-        Component Park(ObjectPool pool)
-        {
-            var go = pool.Spawn(template);
-            var added = go.AddComponent<Added>();
-            EngineObject.Destroy(go);
-            host.Step();
-            return added;
-        }
-
         var first = Pool();
         host.Step();
-        var parked = Park(first);
+        var go = first.Spawn(template);
+        var added = go.AddComponent<Added>();
+        added.Setting = 9;
+        added.Target = go;
+        EngineObject.Destroy(go);
+        host.Step();
         EngineObject.Destroy(first.GameObject);
         host.Step();
+        // Back in its constructed state as soon as the pool closes: it keeps nothing of the closed scene alive.
+        Assert.Null(added.Target);
+        Assert.Equal(3, added.Setting);
 
         var second = Pool();
         host.Step();
-        // What it parks itself it hands out again, and then makes new ones.
-        var own = Park(second);
-        Assert.Same(own, second.Spawn(template).AddComponent<Added>());
-        var next = second.Spawn(template).AddComponent<Added>();
-        Assert.NotSame(parked, next);
-        Assert.NotSame(own, next);
+        Assert.Same(added, second.Spawn(template).AddComponent<Added>());
+        Assert.NotSame(added, second.Spawn(template).AddComponent<Added>());
+    }
+
+    [Fact]
+    public void Components_parked_ahead_are_handed_out_before_new_ones_are_made()
+    {
+        using var host = new HeadlessHost();
+        var template = Template(host);
+        var pool = Pool();
+        host.Step();
+        pool.ReserveParked<Added>(2);
+        pool.ReserveParked<Added>(2);
+        Assert.Equal(2, pool.ParkedCount(typeof(Added)));
+        var a = pool.Spawn(template).AddComponent<Added>();
+        var b = pool.Spawn(template).AddComponent<Added>();
+        Assert.Equal(0, pool.ParkedCount(typeof(Added)));
+        Assert.NotSame(a, b);
+        Assert.Equal(3, a.Setting);
     }
 
     [Fact]

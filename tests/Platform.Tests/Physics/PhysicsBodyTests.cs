@@ -47,6 +47,23 @@ public class PhysicsBodyTests
     }
 
     [Fact]
+    public void A_row_of_touching_bodies_fits_in_the_room_new_bodies_get()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        PhysicsScene.Ground();
+        var bodies = new List<Rigidbody>();
+        for (var i = 0; i < 16; i++) bodies.Add(PhysicsScene.BoxBody(new Vector3(i * 0.98f - 8f, 0.5f, 0f), Vector3.One).rb);
+        host.Step();
+        var room = JitterStorage.RoomOf(bodies[0].Body!);
+        Assert.True(room.Contacts >= JitterStorage.Contacts && room.Connections >= JitterStorage.Connections && room.IslandBodies >= JitterStorage.IslandBodies, $"room {room}");
+
+        host.StepSeconds(0.5f);
+        // One island of all sixteen, each touching the ground and its neighbours, and nothing grown.
+        Assert.Equal(16, bodies[0].Body!.Island.Bodies.Count);
+        foreach (var rb in bodies) Assert.Equal(room, JitterStorage.RoomOf(rb.Body!));
+    }
+
+    [Fact]
     public void BodiesAndTilesBuiltOnSparesOfRemovedOnesBehaveAsNewOnes()
     {
         using var host = new HeadlessHost(seed: 1);
