@@ -25,6 +25,15 @@ public static class FieldColliders
     /// <summary>Contacts a piggy's reach and its two body capsules have room for from the start.</summary>
     public const int PiggyReachContacts = 32, PiggyBodyContacts = 16;
 
+    /// <summary>Contacts a box or an ATM has room for: the coins a breaking ATM throws lie around it.</summary>
+    public const int BlockContacts = 24;
+
+    /// <summary>Contacts a piece of furniture has room for: in the cart it lies in a heap of others.</summary>
+    public const int PieceContacts = 16;
+
+    /// <summary>Contacts a wall of the cart has room for: every piece bought lands on its floor.</summary>
+    public const int CartWallContacts = 64;
+
     /// <summary>
     /// A hole of <paramref name="width"/> units: walls down its sides below the street (the root, which
     /// the game tags "MapCollider"), a "Respawn" volume filling the shaft and a "Respawn" floor under it.
@@ -92,12 +101,14 @@ public static class FieldColliders
         var body = root.AddComponent<BoxCollider>();
         body.Size = size;
         body.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        body.ExpectedContacts = BlockContacts;
         var anchor = root.Transform.Find("Collider");
         if (anchor is null) return;
         var pickup = anchor.GameObject.AddComponent<BoxCollider>();
         pickup.Size = size * PickupMargin;
         pickup.IsTrigger = true;
         pickup.Enabled = false;
+        pickup.ExpectedContacts = BlockContacts;
     }
 
     /// <summary>

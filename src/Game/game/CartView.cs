@@ -90,7 +90,9 @@ public static class CartView
         void Wall(string name, Vector3 center, Vector3 size)
         {
             var go = ModelParts.Node(name, cart, center);
-            go.AddComponent<BoxCollider>().Size = size;
+            var wall = go.AddComponent<BoxCollider>();
+            wall.Size = size;
+            wall.ExpectedContacts = FieldColliders.CartWallContacts;
         }
     }
 

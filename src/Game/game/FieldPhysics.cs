@@ -50,6 +50,8 @@ public static class FieldPhysics
         var solid = frame.AddComponent<BoxCollider>();
         solid.Size = size;
         solid.Center = center;
+        // In the cart a piece lies in a heap of others.
+        solid.ExpectedContacts = FieldColliders.PieceContacts;
         AddFrozenBody(frame);
         var child = frame.Transform.Find("Collider");
         if (child is null) return;
@@ -57,6 +59,7 @@ public static class FieldPhysics
         pickup.Size = size;
         pickup.Center = center;
         pickup.IsTrigger = true;
+        pickup.ExpectedContacts = FieldColliders.PieceContacts;
     }
 
     /// <summary>Throws a body along a hump to <paramref name="endPos"/> (gravity off during the flight).</summary>

@@ -65,7 +65,8 @@ public sealed partial class GameOperator
     public GameObject? m_ATMHPDispPrefab;
     public int m_ATMAddCoinNum;
 
-    [NonCloned] private readonly List<int> _itemCandidates = new();
+    // Room for every furniture row, so a box choosing among them never grows it.
+    [NonCloned] private readonly List<int> _itemCandidates = new(128);
 
     /// <summary>Centre of cell (row, column); column 0 is at x = −60, row 0 at z = +60.</summary>
     public static Vector3 GetMapPartsPosition(int row, int column)
@@ -360,6 +361,8 @@ public sealed partial class GameOperator
         ctrl.SetGameOperator(this);
         FieldPhysics.AddVerticalBody(atm);
         atm.AddComponent<CmnCameraIsRenderer>().SetMeshAndPriceDisp(model, gauge);
+        // Its break starts a timer: kept ready on it rather than made in the middle of the run.
+        atm.KeepSpare<CmnDestroyTimer>();
         FieldPhysics.SetPickupCollider(atm, false);
         return atm;
     }

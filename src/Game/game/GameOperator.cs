@@ -52,6 +52,9 @@ public sealed partial class GameOperator : Component
     public GameObject? m_BonusObjRoot;
     public GameObject? m_CartRoot;
 
+    /// <summary>Pieces the cart has room for before its list of children grows (a long run buys about forty).</summary>
+    public const int CartRoom = 64;
+
     public GameObject? m_Player;
     public GamePlayerController? m_PLController;
 
@@ -110,7 +113,7 @@ public sealed partial class GameOperator : Component
         AppCommon.m_GameScore = 0;
         m_Time = GameTime;
         SetupFieldData();
-        m_PlGetInteriorList = new List<int>();
+        m_PlGetInteriorList = new List<int>(CartRoom);
 
         var root = m_MainGame?.m_Root;
         m_ObjRoot = Child(root, "ObjectRoot");
@@ -120,6 +123,8 @@ public sealed partial class GameOperator : Component
         // Up to the cap of bonus items lie here, and those just picked up until the frame ends.
         m_BonusObjRoot?.Transform.ReserveChildren(2 * (BonusObjMaxNum + 1));
         m_CartRoot = Child(m_MainGame?.m_CartRoot, "CartRoot");
+        // Every piece the player buys rides in the cart until the run ends.
+        m_CartRoot?.Transform.ReserveChildren(CartRoom);
         GameParticleGenerator.SetRoot(m_ObjRoot);
         GameObjPrefabGenerator.SetRoot(m_ObjRoot);
         GameObjPrefabGenerator.SetRootUI(m_UIRoot);

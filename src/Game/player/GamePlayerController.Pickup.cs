@@ -72,6 +72,10 @@ public sealed partial class GamePlayerController
     {
         FindParts();
         m_SkinId = ParseSkinId(m_MeshRenderer?.SharedMaterial?.Name, m_SkinId);
+        // Made now rather than in the middle of the run: the piggy's own copy of its skin, which its
+        // flashes tint, and the scale change of its first size-up.
+        _ = m_MeshRenderer?.Material;
+        GameObject.KeepSpare<CmnScaleAdd>();
         m_NowScale = new Vector3(StartScale);
         Transform.LocalScale = m_NowScale;
         m_StartPostion = Transform.Position;

@@ -155,7 +155,7 @@ public sealed partial class GamePlayerController : Component
     // ---- lifecycle -------------------------------------------------------------------------------
 
     /// <summary>Children room kept for what is parented under the piggy for a moment.</summary>
-    public const int RiderRoom = 64;
+    public const int RiderRoom = 128;
 
     protected override void Start()
     {

@@ -17,6 +17,8 @@ public sealed class Animation : Component
     {
         _clips[clip.Name] = clip;
         DefaultClip ??= clip;
+        // Room to bind it now, not at its first play.
+        _player.Reserve(clip.Curves.Count);
     }
 
     public bool Play() => DefaultClip is not null && Play(DefaultClip.Name);
@@ -52,7 +54,12 @@ public sealed class Animation : Component
     {
         _player.Reset();
         _clips.Clear();
-        foreach (var (name, clip) in ((Animation)source)._clips) _clips[name] = clip;
+        foreach (var (name, clip) in ((Animation)source)._clips)
+        {
+            _clips[name] = clip;
+            _player.Reserve(clip.Curves.Count);
+        }
+        if (DefaultClip is { } d) _player.Reserve(d.Curves.Count);
     }
 
     protected internal override void ResetForReuse()

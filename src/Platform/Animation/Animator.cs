@@ -43,19 +43,21 @@ public sealed class Animator : Component
 
     internal void Advance(float dt) => _player.Advance(dt, Speed);
 
-    // A copy made from a playing animator starts unplayed, and so does a pooled copy taken again.
+    // A copy made from a playing animator starts unplayed, and so does a pooled copy taken again. A
+    // copy is made when its object is, so it takes the room to bind its states then, not at its first
+    // play in the middle of a run.
     protected internal override void OnCloned(Component source, CloneMap map)
     {
         _player.Reset();
         _started = false;
         _state = string.Empty;
+        if (Controller is { } c) _player.Reserve(c.MostCurves);
     }
 
-    protected internal override void ResetForReuse() => _player.Reset();
-
-    // A copy a pool makes ahead binds its first state without growing its lists.
-    protected internal override void Prewarm()
+    protected internal override void Awake()
     {
         if (Controller is { } c) _player.Reserve(c.MostCurves);
     }
+
+    protected internal override void ResetForReuse() => _player.Reset();
 }

@@ -98,7 +98,7 @@ public abstract class Collider : Component
     protected internal override void Prewarm()
     {
         Shape ??= new ColliderShape(CreatePrimitive(Transform.LossyScale), this);
-        Contacts ??= new List<ShapeContact>(ContactRoom);
+        Contacts ??= new List<ShapeContact>(Math.Max(ContactRoom, ExpectedContacts));
     }
 
     // Leaving the world cleared the registration; the shape stays to be refitted on the next attach.

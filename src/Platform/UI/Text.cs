@@ -11,9 +11,11 @@ public class Text : Graphic, ILayoutElement
 {
     private string _content = string.Empty;
     // Text written as characters (a counter's number) is kept here; the string is made only when asked for.
-    private char[] _chars = [];
-    private int _charCount;
-    private bool _charsCurrent;
+    // The buffer is this text's own and outlives a reuse of its pooled copy, so a counter that comes back
+    // does not make a new one; a copy takes the content as a string.
+    [NonCloned] private char[] _chars = [];
+    [NonCloned] private int _charCount;
+    [NonCloned] private bool _charsCurrent;
     private Font? _font;
     private int _fontSize = 40;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -29,6 +31,15 @@ public class Text : Graphic, ILayoutElement
         base.ResetForReuse();
         _builtFontVersion = -1;
         _builtFont = null;
+        _charsCurrent = false;
+    }
+
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        base.OnCloned(source, map);
+        // The string copied with the other fields is stale when the source was last written as characters.
+        if (source is Text { _charsCurrent: true } written) _content = written.Content;
+        _charsCurrent = false;
     }
 
     public string Content
