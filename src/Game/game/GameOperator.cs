@@ -59,6 +59,9 @@ public sealed partial class GameOperator : Component
     public GamePlayerController? m_PLController;
 
     public readonly List<Text?> m_Texts = new();
+
+    /// <summary>Characters a run's counter text has room for: a sum of money with its surrounding text.</summary>
+    public const int HudTextRoom = 32;
     public GameObject? m_DebugBlackBack;
     public GameObject? m_Tutorial;
 
@@ -145,6 +148,8 @@ public sealed partial class GameOperator : Component
         m_Texts.Add(SetText(Child(canvas, "Text_TimeUpCount"), string.Empty, true));
         if (m_Texts[^1] is { } lastCount) m_CountColor = lastCount.Color.WithAlpha(1f);
         m_Texts.Add(SetText(Child(canvas, "Image_Time_BG/Text"), "1 : 00", null));
+        // The counters and the clock write their digits into these every frame they change.
+        for (var i = 0; i < m_Texts.Count; i++) m_Texts[i]?.ReserveCharacters(HudTextRoom);
 
         m_PlSizeUpSlider = Child(canvas, "Slider_Gauge_SizeUp")?.GetComponent<Slider>();
         if (m_PlSizeUpSlider is not null) m_PlSizeUpSlider.Value = 0f;

@@ -79,6 +79,15 @@ public class Text : Graphic, ILayoutElement
         SetLayoutDirtyIfLaidOut();
     }
 
+    /// <summary>Room for <paramref name="count"/> characters written with <see cref="SetContent"/>, made now rather than at the first write.</summary>
+    public void ReserveCharacters(int count)
+    {
+        if (_chars.Length >= count) return;
+        var room = new char[count];
+        if (_charsCurrent) _chars.AsSpan(0, _charCount).CopyTo(room);
+        _chars = room;
+    }
+
     /// <summary>The font; null uses the engine's default font.</summary>
     public Font? Font
     {

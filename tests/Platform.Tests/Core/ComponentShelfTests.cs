@@ -92,4 +92,26 @@ public sealed class ComponentShelfTests
         Assert.NotSame(held, next);
         Assert.Equal(1, next.Handle);
     }
+
+    [Fact]
+    public void A_spare_kept_ahead_is_the_next_one_added_and_lives_as_a_fresh_one()
+    {
+        using var host = new HeadlessHost();
+        var piggy = new GameObject("Piggy");
+        host.Step();
+        (Hop.Awakes, Hop.Starts) = (0, 0);
+        piggy.KeepSpare<Hop>(2);
+        piggy.KeepSpare<Hop>(2);
+        piggy.KeepSpare<Held>();
+        Assert.Equal(2, ComponentShelf.Count(piggy, typeof(Hop)));
+        Assert.Equal(0, ComponentShelf.Count(piggy, typeof(Held)));
+
+        var hop = piggy.AddComponent<Hop>();
+        Assert.Equal(1, ComponentShelf.Count(piggy, typeof(Hop)));
+        Assert.Equal(3, hop.Frames);
+        host.Step(4);
+        Assert.Equal((1, 1), (Hop.Awakes, Hop.Starts));
+        Assert.True(hop.Ticks > 0);
+        Assert.Null(piggy.GetComponent<Hop>());
+    }
 }

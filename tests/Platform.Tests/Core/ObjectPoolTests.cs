@@ -248,6 +248,38 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void A_counter_text_written_as_characters_copies_and_reuses_as_its_template()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Resources.RegisterTemplate("Prefab/Counter", () =>
+        {
+            var root = new GameObject("Counter");
+            root.AddComponent<RectTransform>();
+            root.AddComponent<Text>().SetContent("345".AsSpan());
+            return root;
+        });
+        var template = Resources.Load<GameObject>("Prefab/Counter")!;
+        var pool = Pool();
+        host.Step();
+
+        var text = pool.Spawn(template).GetComponent<Text>()!;
+        Assert.Equal("345", text.Content);
+        text.SetContent("12".AsSpan());
+        var twin = EngineObject.Instantiate(text.GameObject).GetComponent<Text>()!;
+        twin.SetContent("7".AsSpan());
+        Assert.Equal("12", text.Content);
+        Assert.Equal("7", twin.Content);
+
+        EngineObject.Destroy(text.GameObject);
+        host.Step();
+        Assert.Equal(1, pool.FreeCount(template));
+        var again = pool.Spawn(template).GetComponent<Text>()!;
+        Assert.Same(text, again);
+        Assert.Equal("345", again.Content);
+        Assert.Equal("345", template.GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
     public void Copies_go_with_the_pools_scene_and_later_spawns_are_plain_copies()
     {
         using var host = new HeadlessHost();
