@@ -109,11 +109,22 @@ public sealed class GameObjectController : Component
     };
 
     // Every piece drawn with the same materials shares one tinted copy per tint, made once: per-renderer
-    // copies cost new materials for each piece that lands and each time the player's money changes.
+    // copies cost new materials for each piece that lands and each time the player's money changes. The
+    // set is found by the first material, plain or tinted, since every copy of a piece carries its own
+    // array of the same materials.
     private sealed class TintSet(Material[] original)
     {
         public readonly Material[] Original = original;
         public readonly Material[]?[] Tinted = new Material[]?[4];
+
+        /// <summary>Whether <paramref name="mats"/> are this set's materials, with any of its tints first.</summary>
+        public bool Holds(Material[] mats)
+        {
+            if (mats.Length != Original.Length) return false;
+            for (var i = 1; i < mats.Length; i++)
+                if (!ReferenceEquals(mats[i], Original[i])) return false;
+            return true;
+        }
     }
 
     private static readonly List<MeshRenderer> s_Renderers = new(16);
@@ -123,11 +134,11 @@ public sealed class GameObjectController : Component
 
     private static Material[] TintedMaterials(Material[] current, int tintNo)
     {
-        var tints = Resources.Cached("Game.InteriorTints", static () => new Dictionary<Material[], TintSet>(ReferenceEqualityComparer.Instance));
-        if (!tints.TryGetValue(current, out var set))
+        var tints = Resources.Cached("Game.InteriorTints", static () => new Dictionary<Material, TintSet>(ReferenceEqualityComparer.Instance));
+        if (!tints.TryGetValue(current[0], out var set) || !set.Holds(current))
         {
             set = new TintSet(current);
-            tints.Add(current, set);
+            tints[current[0]] = set;
         }
         if (set.Tinted[tintNo] is { } done) return done;
         var tinted = (Material[])set.Original.Clone();
@@ -135,7 +146,7 @@ public sealed class GameObjectController : Component
         m.SetColor(Material.ColorProperty, InteriorTints[tintNo]);
         tinted[0] = m;
         set.Tinted[tintNo] = tinted;
-        tints.Add(tinted, set);
+        tints[m] = set;
         return tinted;
     }
 

@@ -361,8 +361,6 @@ public sealed partial class GameOperator
         ctrl.SetGameOperator(this);
         FieldPhysics.AddVerticalBody(atm);
         atm.AddComponent<CmnCameraIsRenderer>().SetMeshAndPriceDisp(model, gauge);
-        // Its break starts a timer: kept ready on it rather than made in the middle of the run.
-        atm.KeepSpare<CmnDestroyTimer>();
         FieldPhysics.SetPickupCollider(atm, false);
         return atm;
     }

@@ -27,13 +27,19 @@ public static class GamePools
         // A shower of coins picked up at once wants more pickup sparkles than the default keeps.
         m_Pool.MaxPerTemplate = 112;
         // Every effect gets its controller when it is spawned, so as many are parked as effects may play
-        // at once; the short-lived helpers of money, items and pieces are parked ahead too. What a run's
-        // pool parks goes on to the next run's.
+        // at once; the short-lived helpers that money, items, pieces, piggies, ATMs and counters are given
+        // during a run are parked ahead too. Ended ones wait on the engine for the next run.
         m_Pool.MaxParkedPerType = MaxEffects;
         m_Pool.ReserveParked<GameParticleController>(MaxEffects);
         m_Pool.ReserveParked<CmnScaleAdd>(64);
         m_Pool.ReserveParked<CmnTargettoMove>(32);
         m_Pool.ReserveParked<CmnThrowMove>(32);
+        m_Pool.ReserveParked<GameObjBlowOff>(16);
+        m_Pool.ReserveParked<CmnTextCountUpDown>(16);
+        m_Pool.ReserveParked<CmnTextTargetValueCountUD>(4);
+        m_Pool.ReserveParked<CmnTextFadeInOut>(8);
+        m_Pool.ReserveParked<CmnTextFadeInOutTextAndShadow>(4);
+        m_Pool.ReserveParked<CmnDestroyTimer>(8);
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.CoinGet), 112);
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.ATMClash), 8);
         Prewarm(GameParticleGenerator.GetPrefab(GameParticleGenerator.PtNo.Box), 6);

@@ -72,10 +72,10 @@ public sealed partial class GamePlayerController
     {
         FindParts();
         m_SkinId = ParseSkinId(m_MeshRenderer?.SharedMaterial?.Name, m_SkinId);
-        // Made now rather than in the middle of the run: the piggy's own copy of its skin, which its
-        // flashes tint, and the scale change of its first size-up.
+        // Made now rather than at the first pickup of the run: the piggy's own copy of its skin, which
+        // its flashes tint, and the call that ends a flash.
         _ = m_MeshRenderer?.Material;
-        GameObject.KeepSpare<CmnScaleAdd>();
+        m_EmissionEnd ??= SetEmissionEnd;
         m_NowScale = new Vector3(StartScale);
         Transform.LocalScale = m_NowScale;
         m_StartPostion = Transform.Position;

@@ -13,27 +13,16 @@ internal static class ComponentShelf
     public const int MaxPerObject = 4;
 
     /// <summary>Keeps <paramref name="c"/>, just removed from <paramref name="owner"/>, for reuse there.</summary>
-    /// <returns>False when it is not kept (the object is going, the type keeps runtime state, the shelf is full).</returns>
-    public static bool Put(GameObject owner, Component c)
+    public static void Put(GameObject owner, Component c)
     {
         // It keeps its object, as an ended component always has: a holder of a stale reference may
         // still ask for it.
-        if (owner.IsDestroyRequested || !Cloner.IsPlainState(c.GetType())) return false;
+        if (owner.IsDestroyRequested || !Cloner.IsPlainState(c.GetType())) return;
         var count = 0;
         for (var s = owner.Shelved; s is not null; s = s.NextShelved) count++;
-        if (count >= MaxPerObject) return false;
+        if (count >= MaxPerObject) return;
         c.NextShelved = owner.Shelved;
         owner.Shelved = c;
-        return true;
-    }
-
-    /// <summary>Components of exactly <paramref name="type"/> kept on <paramref name="owner"/>.</summary>
-    public static int Count(GameObject owner, Type type)
-    {
-        var count = 0;
-        for (var s = owner.Shelved; s is not null; s = s.NextShelved)
-            if (s.GetType() == type) count++;
-        return count;
     }
 
     /// <summary>A kept component of exactly <paramref name="type"/>, back in its constructed state; null if none.</summary>

@@ -488,6 +488,14 @@ public sealed class Engine
             var kids = go.Transform.Children;
             for (var i = kids.Count - 1; i >= 0; i--) Finalise(kids[i].GameObject);
             for (var i = go.Components.Count - 1; i >= 0; i--) FinaliseComponent(go.Components[i]);
+            // What ended on it and waited there for its next use waits on the engine now.
+            for (var kept = go.Shelved; kept is not null;)
+            {
+                var next = kept.NextShelved;
+                Spares.Put(kept);
+                kept = next;
+            }
+            go.Shelved = null;
             if (go.Transform.Parent is { } parent) parent.Children.Remove(go.Transform);
             else go.Scene?.RemoveRoot(go);
             go.IsDestroyed = true;
@@ -506,23 +514,8 @@ public sealed class Engine
         }
     }
 
-    // The parked components of the last pool that closed, for the next one (see ObjectPool).
-    private Dictionary<Type, Stack<Component>>? _keptParking;
-
-    internal void KeepParking(Dictionary<Type, Stack<Component>> parked)
-    {
-        if (_keptParking is null) _keptParking = parked;
-        else
-            foreach (var (type, stack) in parked)
-                if (!_keptParking.ContainsKey(type)) _keptParking.Add(type, stack);
-    }
-
-    internal Dictionary<Type, Stack<Component>>? TakeKeptParking()
-    {
-        var kept = _keptParking;
-        _keptParking = null;
-        return kept;
-    }
+    /// <summary>Ended components waiting for the next AddComponent of their type on any object.</summary>
+    internal SpareComponents Spares { get; } = new();
 
     /// <summary>
     /// Takes a pooled copy apart as destroying it would (OnDisable, tasks, tweens, OnDestroy, gone for

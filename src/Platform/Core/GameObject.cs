@@ -85,23 +85,6 @@ public sealed class GameObject : EngineObject
         for (var i = 0; i < children.Count; i++) children[i].GameObject.UpdateActiveInHierarchy(now);
     }
 
-    /// <summary>
-    /// Keeps <paramref name="count"/> components of type <typeparamref name="T"/> ready for the next
-    /// AddComponent calls of that type, as ended ones are kept (see <see cref="ComponentShelf"/>): for an
-    /// object that is given a short-lived component in the middle of play (a scale change, a timer), so the
-    /// first one is not made then. On a pooled copy the pool keeps them instead, and this does nothing.
-    /// </summary>
-    public void KeepSpare<T>(int count = 1) where T : Component, new()
-    {
-        if (Pool is not null) return;
-        for (var have = ComponentShelf.Count(this, typeof(T)); have < count; have++)
-        {
-            var c = new T();
-            c.Prewarm();
-            if (!ComponentShelf.Put(this, c)) return;
-        }
-    }
-
     public T AddComponent<T>() where T : Component, new()
     {
         if (typeof(Transform).IsAssignableFrom(typeof(T)))
@@ -111,9 +94,11 @@ public sealed class GameObject : EngineObject
             ReplaceTransform((Transform)(Component)replacement);
             return replacement;
         }
-        // Components added to a pooled copy went back with it, and ones that ended here wait here; take
-        // one of those before making another.
-        var c = (Pool is { } pool ? pool.TakeParked(typeof(T)) : ComponentShelf.Take(this, typeof(T))) as T ?? new T();
+        // One that ended here waits here, and ones that ended on pooled copies, went back with them or
+        // waited on objects now gone wait on the engine: take one of those before making another.
+        var c = (Pool is null ? ComponentShelf.Take(this, typeof(T)) : null) as T
+            ?? (Engine.HasCurrent ? Engine.Current.Spares.Take(typeof(T)) as T : null)
+            ?? new T();
         return (T)AttachComponent(c);
     }
 

@@ -25,23 +25,13 @@ public sealed class ObjectPool : Component
 
     // A pool is not copied: a copy of its object starts with an empty one.
     [NonCloned] private readonly Dictionary<GameObject, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    [NonCloned] private Dictionary<Type, Stack<Component>>? _parked;
     [NonCloned] private GameObject? _storage;
-
-    /// <summary>Kinds of component a pool has room to park at first.</summary>
-    private const int ParkedTypeRoom = 32;
-
-    // A pool goes with its scene (a run's pool with the run), and the next one adds the same kinds of
-    // component to its copies again: a closed pool's parked components, put back to their constructed
-    // state so they hold on to nothing of the scene that closed, wait on the engine for the next pool,
-    // which would otherwise make them all again while its first effects play.
-    private Dictionary<Type, Stack<Component>> Parked => _parked ??= Engine.Current.TakeKeptParking() ?? new(ParkedTypeRoom);
 
     /// <summary>Copies kept per template; more are destroyed.</summary>
     public int MaxPerTemplate { get; set; } = 64;
 
-    /// <summary>Parked components kept per type.</summary>
-    public int MaxParkedPerType { get; set; } = 64;
+    /// <summary>Parked components kept per type (they wait on the engine, for this pool's copies and any other object).</summary>
+    public int MaxParkedPerType { get; set; } = SpareComponents.DefaultPerType;
 
     /// <summary>Copies of <paramref name="template"/> waiting to be reused.</summary>
     public int FreeCount(GameObject template) => _entries.TryGetValue(template, out var e) ? e.Free.Count : 0;
@@ -156,17 +146,11 @@ public sealed class ObjectPool : Component
         return true;
     }
 
+    /// <summary>Keeps a component that ended on one of this pool's copies, or went back with one, for the next AddComponent of its type.</summary>
     internal void Park(Component c)
     {
         c._gameObject = null;
-        if (!IsOpen || !Cloner.IsPlainState(c.GetType())) return;
-        var parked = Parked;
-        if (!parked.TryGetValue(c.GetType(), out var stack))
-        {
-            stack = new Stack<Component>(MaxParkedPerType);
-            parked.Add(c.GetType(), stack);
-        }
-        if (stack.Count < MaxParkedPerType) stack.Push(c);
+        if (IsOpen) Engine.Current.Spares.Put(c, MaxParkedPerType);
     }
 
     /// <summary>
@@ -176,33 +160,7 @@ public sealed class ObjectPool : Component
     /// </summary>
     public void ReserveParked<T>(int count) where T : Component, new()
     {
-        if (!IsOpen || !Cloner.IsPlainState(typeof(T))) return;
-        var parked = Parked;
-        if (!parked.TryGetValue(typeof(T), out var stack))
-        {
-            stack = new Stack<Component>(MaxParkedPerType);
-            parked.Add(typeof(T), stack);
-        }
-        for (var n = Math.Min(count, MaxParkedPerType) - stack.Count; n > 0; n--)
-        {
-            var c = new T();
-            c.Prewarm();
-            stack.Push(c);
-        }
-    }
-
-    /// <summary>Components of exactly <paramref name="type"/> parked here (tests).</summary>
-    internal int ParkedCount(Type type) => _parked is { } parked && parked.TryGetValue(type, out var stack) ? stack.Count : 0;
-
-    /// <summary>A parked component of exactly <paramref name="type"/>, back in its constructed state; null if none.</summary>
-    internal Component? TakeParked(Type type)
-    {
-        if (!Parked.TryGetValue(type, out var stack) || stack.Count == 0) return null;
-        var c = stack.Pop();
-        Cloner.RestoreComponent(Cloner.Blank(type), c);
-        c.ResetForReuse();
-        c.ResetLifecycle();
-        return c;
+        if (IsOpen) Engine.Current.Spares.Reserve<T>(Math.Min(count, MaxParkedPerType));
     }
 
     private GameObject MakeStorage()
@@ -237,13 +195,5 @@ public sealed class ObjectPool : Component
     {
         _entries.Clear();
         _storage = null;
-        if (_parked is not { } parked) return;
-        _parked = null;
-        foreach (var (type, stack) in parked)
-        {
-            var blank = Cloner.Blank(type);
-            foreach (var c in stack) Cloner.RestoreComponent(blank, c);
-        }
-        Engine.Current.KeepParking(parked);
     }
 }

@@ -94,24 +94,29 @@ public sealed class ComponentShelfTests
     }
 
     [Fact]
-    public void A_spare_kept_ahead_is_the_next_one_added_and_lives_as_a_fresh_one()
+    public void What_waited_on_an_object_that_is_destroyed_comes_back_on_the_next_object_emptied()
     {
         using var host = new HeadlessHost();
         var piggy = new GameObject("Piggy");
         host.Step();
-        (Hop.Awakes, Hop.Starts) = (0, 0);
-        piggy.KeepSpare<Hop>(2);
-        piggy.KeepSpare<Hop>(2);
-        piggy.KeepSpare<Held>();
-        Assert.Equal(2, ComponentShelf.Count(piggy, typeof(Hop)));
-        Assert.Equal(0, ComponentShelf.Count(piggy, typeof(Held)));
-
         var hop = piggy.AddComponent<Hop>();
-        Assert.Equal(1, ComponentShelf.Count(piggy, typeof(Hop)));
-        Assert.Equal(3, hop.Frames);
-        host.Step(4);
-        Assert.Equal((1, 1), (Hop.Awakes, Hop.Starts));
-        Assert.True(hop.Ticks > 0);
+        hop.Set(2);
+        hop.Seen.Add(7);
+        host.Step(3);
         Assert.Null(piggy.GetComponent<Hop>());
+        EngineObject.Destroy(piggy);
+        host.Step();
+        // Waiting on the engine, it lets go of the object it was on.
+        Assert.Null(hop._gameObject);
+        Assert.Equal(new[] { 1 }, hop.Seen);
+
+        (Hop.Awakes, Hop.Starts) = (0, 0);
+        var next = new GameObject("NextRunPiggy");
+        Assert.Same(hop, next.AddComponent<Hop>());
+        Assert.False(hop.IsSet);
+        Assert.Equal(3, hop.Frames);
+        host.Step();
+        Assert.Equal((1, 1), (Hop.Awakes, Hop.Starts));
+        Assert.NotSame(hop, new GameObject("Third").AddComponent<Hop>());
     }
 }

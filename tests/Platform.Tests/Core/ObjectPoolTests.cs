@@ -239,10 +239,10 @@ public sealed class ObjectPoolTests
         host.Step();
         pool.ReserveParked<Added>(2);
         pool.ReserveParked<Added>(2);
-        Assert.Equal(2, pool.ParkedCount(typeof(Added)));
+        Assert.Equal(2, host.Engine.Spares.Count(typeof(Added)));
         var a = pool.Spawn(template).AddComponent<Added>();
         var b = pool.Spawn(template).AddComponent<Added>();
-        Assert.Equal(0, pool.ParkedCount(typeof(Added)));
+        Assert.Equal(0, host.Engine.Spares.Count(typeof(Added)));
         Assert.NotSame(a, b);
         Assert.Equal(3, a.Setting);
     }
