@@ -60,6 +60,9 @@ public sealed partial class GameOperator : Component
 
     public readonly List<Text?> m_Texts = new();
 
+    /// <summary>Children the run's object root has room for before its list grows.</summary>
+    public const int ObjectRoom = 1024;
+
     /// <summary>Characters a run's counter text has room for: a sum of money with its surrounding text.</summary>
     public const int HudTextRoom = 32;
     public GameObject? m_DebugBlackBack;
@@ -108,7 +111,13 @@ public sealed partial class GameOperator : Component
 
     // ---- start sequence ---------------------------------------------------------------------------
 
-    protected override void Start() => StartTask(StartProc());
+    protected override void Start()
+    {
+        // The size-up text's callbacks are made here, not at the first size-up of the run.
+        m_OnSizeUpPopped ??= OnCompleteSizeUpText1;
+        m_OnSizeUpShrunk ??= OnCompleteSizeUpText2;
+        StartTask(StartProc());
+    }
 
     private IEnumerator StartProc()
     {
@@ -120,6 +129,8 @@ public sealed partial class GameOperator : Component
 
         var root = m_MainGame?.m_Root;
         m_ObjRoot = Child(root, "ObjectRoot");
+        // The field's objects, the money and pieces thrown out during the run and the effects all hang here.
+        m_ObjRoot?.Transform.ReserveChildren(ObjectRoom);
         m_PlRoot = Child(root, "PlayerRoot");
         m_UIRoot = Child(root, "UIRoot");
         m_BonusObjRoot = Child(root, "BonusObjRoot");

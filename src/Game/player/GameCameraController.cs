@@ -41,6 +41,9 @@ public sealed class GameCameraController : Component
 
     protected override void Start()
     {
+        // The distance change's callbacks are made once, here, not at the first size-up of the run.
+        _onUpdateDist ??= OnUpdateDist;
+        _onCompleteChangeDist ??= OnCompleteChangeDist;
         ResetCameraParam();
         CalcEyePos();
     }

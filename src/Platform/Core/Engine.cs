@@ -611,13 +611,21 @@ public sealed class Engine
     /// <summary>Window focus or minimise changes from the host, passed to every listening component.</summary>
     public void RaiseApplicationPause(bool paused)
     {
-        for (var i = 0; i < _appEventListeners.Count; i++) Call(_appEventListeners[i], c => c.OnApplicationPause(paused));
+        var call = paused ? s_pause : s_resume;
+        for (var i = 0; i < _appEventListeners.Count; i++) Call(_appEventListeners[i], call);
     }
 
     public void RaiseApplicationFocus(bool focused)
     {
-        for (var i = 0; i < _appEventListeners.Count; i++) Call(_appEventListeners[i], c => c.OnApplicationFocus(focused));
+        var call = focused ? s_focusGained : s_focusLost;
+        for (var i = 0; i < _appEventListeners.Count; i++) Call(_appEventListeners[i], call);
     }
+
+    // Focus and pause come and go often (a window passing over the game): no closure per listener.
+    private static readonly Action<Component> s_pause = static c => c.OnApplicationPause(true);
+    private static readonly Action<Component> s_resume = static c => c.OnApplicationPause(false);
+    private static readonly Action<Component> s_focusGained = static c => c.OnApplicationFocus(true);
+    private static readonly Action<Component> s_focusLost = static c => c.OnApplicationFocus(false);
 
     internal Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 }
