@@ -43,6 +43,9 @@ internal sealed class SpareComponents
     public void Reserve<T>(int count) where T : Component, new()
     {
         if (!Cloner.IsPlainState(typeof(T))) return;
+        // What the first one in or out would work out about the type (its copier, its hooks) is worked out now.
+        Cloner.Blank(typeof(T));
+        ComponentTypeInfo.Get(typeof(T));
         var stack = StackFor(typeof(T), count);
         while (stack.Count < count)
         {
