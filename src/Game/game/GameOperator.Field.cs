@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Platform;
 
@@ -226,6 +227,45 @@ public sealed partial class GameOperator
         if (m_ATMPrefab is null) Debug.Log(GameObjPrefabGenerator.LoadErrorLog);
         m_ATMHPDispPrefab = Resources.Load<GameObject>(PrefabPath + "UI/Slider_HPGauge");
         if (m_ATMHPDispPrefab is null) Debug.Log(GameObjPrefabGenerator.LoadErrorLog);
+    }
+
+    /// <summary>
+    /// Physics steps over which the field's opening drop is let go. Everything is made at the drop height
+    /// in one frame, and landing all at once put some four hundred new ground contacts into one physics
+    /// step; so three objects in four are held where they were made for one to three steps, and the field
+    /// touches down over four steps instead of one.
+    /// </summary>
+    public const int DropSteps = 4;
+
+    [NonCloned] private readonly List<Rigidbody> _heldDrop = new(512);
+    [NonCloned] private readonly List<int> _heldDropStep = new(512);
+
+    /// <summary>Holds up the objects of the opening drop that are let go after the first step (see <see cref="DropSteps"/>).</summary>
+    public void HoldFieldDrop()
+    {
+        _heldDrop.Clear();
+        _heldDropStep.Clear();
+        for (var i = 0; i < m_ObjectList.Count; i++)
+        {
+            var step = i % DropSteps;
+            if (step == 0 || m_ObjectList[i].GetComponent<Rigidbody>() is not { UseGravity: true } rb) continue;
+            rb.UseGravity = false;
+            _heldDrop.Add(rb);
+            _heldDropStep.Add(step);
+        }
+        if (_heldDrop.Count > 0) StartTask(ReleaseFieldDrop());
+    }
+
+    private IEnumerator ReleaseFieldDrop()
+    {
+        for (var step = 1; step < DropSteps; step++)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            for (var i = 0; i < _heldDrop.Count; i++)
+                if (_heldDropStep[i] == step && _heldDrop[i] is { } rb && rb) rb.UseGravity = true;
+        }
+        _heldDrop.Clear();
+        _heldDropStep.Clear();
     }
 
     /// <summary>The second grid pass: money groups, ATMs and start boxes, after the piggy banks exist.</summary>

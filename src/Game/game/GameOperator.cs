@@ -221,6 +221,7 @@ public sealed partial class GameOperator : Component
         CreateRivals();
         LoadFieldPrefabs();
         CreateStageContents();
+        HoldFieldDrop();
         GamePools.PrewarmRun(m_InteriorList);
         yield return null;
     }

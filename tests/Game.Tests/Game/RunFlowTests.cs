@@ -77,6 +77,26 @@ public sealed class RunFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_opening_drop_is_let_go_over_four_physics_steps()
+    {
+        var op = _h.EnterRun();
+        _h.Host.StepUntil(() => op.m_ObjectList.Count > 0, 30);
+        var bodies = op.m_ObjectList.Select(go => go.GetComponent<Rigidbody>()).OfType<Rigidbody>().ToList();
+        Assert.True(bodies.Count > 100, $"{bodies.Count} bodies");
+        var falling = new List<int>();
+        for (var f = 0; f < 12; f++)
+        {
+            falling.Add(bodies.Count(b => b.UseGravity));
+            _h.Host.Step();
+        }
+        // A quarter first, then a quarter more each step, and all of them within a few frames.
+        Assert.Equal(falling.OrderBy(n => n), falling);
+        Assert.InRange(falling[0], bodies.Count / 4 - 4, bodies.Count / 4 + 4);
+        Assert.Equal(GameOperator.DropSteps, falling.Distinct().Count());
+        Assert.Equal(bodies.Count, falling[^1]);
+    }
+
+    [Fact]
     public void Clock_text_reads_one_minute_then_counts_down_and_ends_at_zero()
     {
         var op = _h.EnterRun();
