@@ -442,6 +442,7 @@ internal static class Program
         var scores = new List<int>();
         var coins = new List<long>();
         var walls = new List<double>();
+        var steady = new List<long>();
         foreach (var r in reports)
         {
             if (r.Failure is not null) summary.FailedRuns++;
@@ -455,15 +456,18 @@ internal static class Program
             scores.Add(r.Score);
             coins.Add(r.CoinsGained);
             walls.Add(r.WallSeconds);
+            steady.Add(r.SteadyBytes);
         }
         scores.Sort();
         coins.Sort();
         walls.Sort();
+        steady.Sort();
         if (scores.Count > 0)
         {
             summary.Score = [scores[0], scores[scores.Count / 2], scores[(int)(scores.Count * 0.9)], scores[^1]];
             summary.Coins = [coins[0], coins[coins.Count / 2], coins[(int)(coins.Count * 0.9)], coins[^1]];
             summary.MedianWallSecondsPerRun = walls[walls.Count / 2];
+            summary.MedianSteadyBytes = steady[steady.Count / 2];
             summary.PeakWorkingSetMbRun10 = reports[Math.Min(9, reports.Count - 1)].PeakWorkingSetMb;
             summary.PeakWorkingSetMbLast = reports[^1].PeakWorkingSetMb;
         }

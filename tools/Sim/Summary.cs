@@ -19,6 +19,9 @@ internal sealed class Summary
     public int? RunsToSkin { get; set; }
     public double MedianWallSecondsPerRun { get; set; }
     public long MaxBytesPerFrame { get; set; }
+
+    /// <summary>The median over the runs of all the bytes their steady frames allocated.</summary>
+    public long MedianSteadyBytes { get; set; }
     public int RunsWithGen2 { get; set; }
     public double PhysicsWorstStepAfterWarmUpMs { get; set; }
     public string? PhysicsWarmUp { get; set; }
