@@ -53,9 +53,6 @@ public sealed class CmnThrowMove : Component
         return flight;
     }
 
-    // One parked ahead for a run's throws makes its flight then.
-    protected override void Prewarm() => m_Flight ??= new SinFlight(this);
-
     // A pooled copy or a parked component comes back with its tasks stopped, so a flight cut short is
     // free again and is kept for the next use.
     protected override void ResetForReuse() => m_Flight?.Free();

@@ -47,12 +47,7 @@ internal sealed class SpareComponents
         Cloner.Blank(typeof(T));
         ComponentTypeInfo.Get(typeof(T));
         var stack = StackFor(typeof(T), count);
-        while (stack.Count < count)
-        {
-            var c = new T();
-            c.Prewarm();
-            stack.Push(c);
-        }
+        while (stack.Count < count) stack.Push(new T());
     }
 
     /// <summary>Components of exactly <paramref name="type"/> kept (tests).</summary>

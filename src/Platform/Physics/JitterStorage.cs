@@ -32,10 +32,8 @@ internal static class JitterStorage
         ContactSet(body).EnsureCapacity(Contacts);
         var connections = ConnectionList(body);
         if (connections.Capacity < Connections) connections.Capacity = Connections;
-        ReserveIsland(body.Island, IslandBodies);
+        IslandSet(body.Island).EnsureCapacity(IslandBodies);
     }
-
-    public static void ReserveIsland(Island island, int bodies) => IslandSet(island).EnsureCapacity(bodies);
 
     /// <summary>The room a body has now, for tests: its arbiter set, its connection list and its island's body set.</summary>
     public static (int Contacts, int Connections, int IslandBodies) RoomOf(JRigidBody body) =>

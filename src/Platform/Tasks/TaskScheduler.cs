@@ -52,9 +52,6 @@ public sealed class TaskScheduler
         }
     }
 
-    /// <summary>Delayed calls and unheld task records waiting for reuse (tests).</summary>
-    internal (int Calls, int Tasks) FreeCount => (_freeCalls.Count, _freeTasks.Count);
-
     /// <summary>A task whose handle no one keeps, so its record is reused once it is over.</summary>
     internal void StartUnheld(Component owner, IEnumerator routine)
     {
