@@ -4,8 +4,9 @@ namespace Platform;
 /// Components that ended on an object that is not pooled (a scale change done, a hop landed, a fade
 /// over) wait on that object for the next AddComponent of their type, as the pool keeps them for its
 /// copies: objects that are given the same short-lived component again and again stop making new ones.
-/// They are chained through the components themselves, so keeping one costs no storage, and they go
-/// with the object. Only types whose whole state is their copied fields are kept, and only a few.
+/// They are chained through the components themselves, so keeping one costs no storage; when the object
+/// is destroyed they go on to the engine's spares (<see cref="SpareComponents"/>). Only types whose
+/// whole state is their copied fields are kept, and only a few.
 /// </summary>
 internal static class ComponentShelf
 {
